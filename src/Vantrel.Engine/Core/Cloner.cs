@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// Deep-copies an object tree. Component fields that point into the copied tree (objects, components,
+/// transforms, and lists or arrays of them) are pointed at the matching copies; lists and arrays are copied so
+/// that the clone never shares a mutable collection with its template.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject template, GameObject? parent)
+    {
+        var host = parent?.Host ?? template.Host ?? GameHost.Current;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var root = CopyTree(template, host, map);
+        root.AttachCloned(parent);
+        foreach (var pair in map)
+            if (pair.Value is Component c) RemapFields(c, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) c.OnCloned((Component)pair.Key);
+        root.ActivateTree();
+        return root;
+    }
+
+    private static GameObject CopyTree(GameObject source, GameHost? host, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.Name, host, detached: true) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveRaw(source.ActiveSelf);
+        copy.Transform.CopyFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneFor(copy);
+            copy.AddComponentRaw(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.Children)
+        {
+            if (child.DestroyPending || child.IsDestroyed) continue;
+            copy.AddChildRaw(CopyTree(child, host, map));
+        }
+        return copy;
+    }
+
+    private static void RemapFields(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value == null) continue;
+            var mapped = Remap(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+        }
+    }
+
+    private static object Remap(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var m)) return m;
+        switch (value)
+        {
+            case string:
+                return value;
+            case Array array when !array.GetType().GetElementType()!.IsValueType || array.Rank == 1:
+            {
+                var copy = (Array)array.Clone();
+                if (!copy.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType)));
+        return list.ToArray();
+    });
+}

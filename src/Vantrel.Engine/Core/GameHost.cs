@@ -1,0 +1,269 @@
+namespace Vantrel.Engine;
+
+public sealed class HostOptions
+{
+    public string? ResourceRoot { get; init; }
+    public IKeyValueStore? PlainStore { get; init; }
+    public IKeyValueStore? SecureStore { get; init; }
+    public int? RandomSeed { get; init; }
+    /// <summary>Directory for the player's files (stores, logs, cloud copies); null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+}
+
+/// <summary>
+/// Runs the frame loop: input, Start and Update, timed steps and tweens, fixed steps with physics, LateUpdate,
+/// destroys and scene loads, then drawing. One host is current at a time (the app's, or a test's).
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<GameObject> _persistentRoots = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private readonly List<Component> _frameComponents = new();
+    private readonly SceneRenderer _sceneRenderer;
+
+    public GameHost(IPlatform platform, HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        Platform = platform;
+        Current = this;
+        Resources = new Resources(options.ResourceRoot ?? Resources.FindDefaultRoot());
+        PlainStore = options.PlainStore ?? new MemoryKeyValueStore();
+        SecureStore = options.SecureStore ?? new MemoryKeyValueStore();
+        DataDirectory = options.DataDirectory;
+        Random = new RandomSource(options.RandomSeed);
+        Scenes = new SceneManager(this);
+        Events = new EventSystem(this);
+        Audio = new AudioSystem(this);
+        _sceneRenderer = new SceneRenderer(this);
+        Scenes.Active = new Scene("");
+    }
+
+    public static GameHost? Current { get; private set; }
+
+    public IPlatform Platform { get; }
+    public FrameClock Clock { get; } = new();
+    public Scheduler Scheduler { get; } = new();
+    public SceneManager Scenes { get; }
+    public Resources Resources { get; }
+    public EventSystem Events { get; }
+    public AudioSystem Audio { get; }
+    public RandomSource Random { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public IKeyValueStore PlainStore { get; }
+    public IKeyValueStore SecureStore { get; }
+    public string? DataDirectory { get; }
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Fixed-step work run after the components' FixedUpdate (the physics world registers here).</summary>
+    public List<Action<float>> FixedSteppers { get; } = new();
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus, and when the app pauses or resumes.</summary>
+    public event Action<bool>? FocusChanged;
+    public event Action<bool>? PauseChanged;
+    /// <summary>Raised once when the app is about to quit (window close, signal).</summary>
+    public event Action? Quitting;
+
+    public Scene ActiveScene => Scenes.Active!;
+    public IEnumerable<GameObject> AllRoots => ActiveScene.Roots.Concat(_persistentRoots);
+
+    /// <summary>Keys pressed during the current frame.</summary>
+    public IReadOnlyCollection<Key> KeysThisFrame { get; private set; } = Array.Empty<Key>();
+
+    public bool GetKeyDown(Key key) => KeysThisFrame.Contains(key);
+
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        if (_persistentRoots.Contains(root)) return;
+        ActiveScene.Roots.Remove(root);
+        _persistentRoots.Add(root);
+    }
+
+    public bool IsPersistent(GameObject obj) => _persistentRoots.Contains(obj);
+
+    /// <summary>One frame of <paramref name="dt"/> seconds (unscaled).</summary>
+    public void Frame(float dt)
+    {
+        Current = this;
+        var clock = Clock;
+        clock.UnscaledDeltaTime = dt;
+        clock.FrameCount++;
+        clock.UnscaledElapsed += dt;
+        clock.Elapsed += clock.DeltaTime;
+
+        MainThread.Drain();
+        KeysThisFrame = Platform.Input.TakePressedKeys();
+        Events.Process();
+
+        CollectComponents();
+        foreach (var c in _frameComponents)
+            if (!c.Started && c.IsActiveAndEnabled) Safely(c, c.InternalStart);
+        foreach (var c in _frameComponents)
+            if (c.Started && c.IsActiveAndEnabled) Safely(c, c.Update);
+
+        Scheduler.Step(clock.DeltaTime, dt);
+
+        clock.FixedAccumulator += clock.DeltaTime;
+        int steps = 0;
+        while (clock.FixedAccumulator >= clock.FixedDeltaTime && steps < 8)
+        {
+            clock.FixedAccumulator -= clock.FixedDeltaTime;
+            steps++;
+            CollectComponents();
+            foreach (var c in _frameComponents)
+                if (c.Started && c.IsActiveAndEnabled) Safely(c, c.FixedUpdate);
+            foreach (var step in FixedSteppers.ToArray()) step(clock.FixedDeltaTime);
+        }
+        if (steps == 8) clock.FixedAccumulator = 0;
+
+        CollectComponents();
+        foreach (var c in _frameComponents)
+            if (c.Started && c.IsActiveAndEnabled) Safely(c, c.LateUpdate);
+
+        FlushDestroys();
+        Scenes.ApplyPending();
+        Audio.Update();
+        Platform.Audio.Update();
+    }
+
+    /// <summary>Draws the current scene with the platform's renderer (nothing when headless).</summary>
+    public void Draw() => _sceneRenderer.Draw();
+
+    /// <summary>Runs frames of <paramref name="dt"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Run(float seconds, float dt = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        for (int i = 0; i < frames; i++) Frame(dt);
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        Current = this;
+        FocusChanged?.Invoke(focused);
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        Current = this;
+        PauseChanged?.Invoke(paused);
+    }
+
+    public void NotifyQuit()
+    {
+        Current = this;
+        Quitting?.Invoke();
+    }
+
+    private static void Safely(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.GameObject.GetPath()} failed: {e}");
+            if (ThrowOnComponentErrors) throw;
+        }
+    }
+
+    /// <summary>Tests turn this on so that a failing component fails the test instead of only being logged.</summary>
+    public static bool ThrowOnComponentErrors { get; set; }
+
+    private void CollectComponents()
+    {
+        _frameComponents.Clear();
+        foreach (var root in ActiveScene.Roots.ToArray()) Collect(root);
+        foreach (var root in _persistentRoots.ToArray()) Collect(root);
+    }
+
+    private void Collect(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        foreach (var c in obj.Components) if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    internal void AddRoot(GameObject obj)
+    {
+        if (!ActiveScene.Roots.Contains(obj) && !_persistentRoots.Contains(obj)) ActiveScene.Roots.Add(obj);
+    }
+
+    internal void RemoveRoot(GameObject obj)
+    {
+        if (!ActiveScene.Roots.Remove(obj)) _persistentRoots.Remove(obj);
+    }
+
+    internal int RootIndex(GameObject obj)
+    {
+        int i = ActiveScene.Roots.IndexOf(obj);
+        return i >= 0 ? i : _persistentRoots.IndexOf(obj);
+    }
+
+    internal void SetRootIndex(GameObject obj, int index)
+    {
+        var list = ActiveScene.Roots.Contains(obj) ? ActiveScene.Roots : _persistentRoots;
+        list.Remove(obj);
+        list.Insert(Math.Clamp(index, 0, list.Count), obj);
+    }
+
+    internal void ScheduleDestroy(GameObject obj)
+    {
+        obj.MarkDestroyPending();
+        _pendingDestroy.Add(obj);
+    }
+
+    internal void ScheduleDestroy(Component c) => _pendingComponentDestroy.Add(c);
+
+    private void FlushDestroys()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            var comps = _pendingComponentDestroy.ToArray();
+            _pendingComponentDestroy.Clear();
+            foreach (var c in comps)
+            {
+                c.InternalDestroy();
+                c.GameObject.RemoveComponent(c);
+            }
+            var objs = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var o in objs)
+            {
+                o.DestroyNow();
+                Scheduler.KillOwnedBy(o);
+            }
+        }
+    }
+
+    /// <summary>Finds "Root/child/..." starting from the roots of the scene and of the surviving objects.</summary>
+    public GameObject? FindPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in AllRoots)
+        {
+            if (root.Name != rootName || root.DestroyPending) continue;
+            if (slash < 0) return root;
+            var found = root.Find(path[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        // Paths such as "Popups/pnlInfo" may start below a canvas root.
+        foreach (var root in AllRoots)
+        {
+            var found = root.Find(path);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
+        foreach (var root in _persistentRoots.ToArray()) root.DestroyNow();
+        Scheduler.KillAll();
+        IsDisposed = true;
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,265 @@
+namespace Vantrel.Engine;
+
+/// <summary>
+/// A node of the scene graph: a name, a parent, ordered children, an active flag and components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private GameObject? _parent;
+
+    public GameObject(string name = "GameObject", GameObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Host = GameHost.Current;
+        if (parent != null) SetParent(parent);
+        else Host?.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public GameHost? Host { get; private set; }
+
+    public GameObject? Parent => _parent;
+    public IReadOnlyList<GameObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+    public int ChildCount => _children.Count;
+    public GameObject GetChild(int index) => _children[index];
+
+    /// <summary>True from creation until the end of the frame in which it was destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+
+    /// <summary>Alive: not destroyed and owned by the running host.</summary>
+    public bool IsAlive => !IsDestroyed && !DestroyPending && Host != null && Host == GameHost.Current && !Host.IsDisposed;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? Host?.RootIndex(this) ?? 0;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = active;
+        bool now = ActiveInHierarchy;
+        if (was != now) PropagateActive(now);
+    }
+
+    private void PropagateActive(bool nowActive)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (nowActive) c.InternalActivate();
+            else c.InternalDeactivate();
+        }
+        foreach (var child in _children.ToArray())
+            if (child._activeSelf) child.PropagateActive(nowActive);
+    }
+
+    public void SetParent(GameObject? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
+        bool was = ActiveInHierarchy;
+        var worldPos = Transform.Position;
+        if (_parent != null) _parent._children.Remove(this);
+        else Host?.RemoveRoot(this);
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            if (Host != parent.Host) SetHostRecursive(parent.Host);
+        }
+        else Host?.AddRoot(this);
+        if (keepWorldPosition) Transform.Position = worldPos;
+        bool now = ActiveInHierarchy;
+        if (was != now) PropagateActive(now);
+    }
+
+    private void SetHostRecursive(GameHost? host)
+    {
+        Host = host;
+        foreach (var c in _children) c.SetHostRecursive(host);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = _parent?._children;
+        if (list == null) { Host?.SetRootIndex(this, index); return; }
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (component.GameObject != null) throw new InvalidOperationException("Component already attached.");
+        component.Attach(this);
+        _components.Add(component);
+        if (ActiveInHierarchy) component.InternalActivate();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public IEnumerable<T> GetComponents<T>() where T : class =>
+        _components.Where(c => !c.IsDestroyed).OfType<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectComponents(list, includeInactive);
+        return list;
+    }
+
+    private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        list.AddRange(GetComponents<T>());
+        foreach (var child in _children) child.CollectComponents(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o._parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Walks child names separated by '/'; inactive children are found too.</summary>
+    public GameObject? Find(string path)
+    {
+        GameObject? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            current = current.FindChild(part);
+            if (current == null) return null;
+        }
+        return current;
+    }
+
+    public GameObject? FindChild(string name)
+    {
+        foreach (var c in _children) if (c.Name == name && !c.DestroyPending) return c;
+        return null;
+    }
+
+    /// <summary>Finds "Root/child/..." from the roots of the running scene (and the surviving objects).</summary>
+    public static GameObject? FindPath(string path) => GameHost.Current?.FindPath(path);
+
+    public string GetPath() => _parent == null ? Name : _parent.GetPath() + "/" + Name;
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Schedules this object and its children for removal at the end of the frame.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.DestroyPending) return;
+        if (obj.Host == null) { obj.DestroyNow(); return; }
+        obj.Host.ScheduleDestroy(obj);
+    }
+
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        component.GameObject.Host?.ScheduleDestroy(component);
+    }
+
+    internal void MarkDestroyPending()
+    {
+        DestroyPending = true;
+        foreach (var c in _children) c.MarkDestroyPending();
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        foreach (var child in _children.ToArray()) child.DestroyNow();
+        foreach (var c in _components.ToArray()) c.InternalDestroy();
+        IsDestroyed = true;
+        if (_parent != null) _parent._children.Remove(this);
+        else Host?.RemoveRoot(this);
+    }
+
+    public static GameObject Instantiate(GameObject template, GameObject? parent = null) =>
+        Cloner.Clone(template, parent ?? template._parent);
+
+    public static T Instantiate<T>(T component, GameObject? parent = null) where T : Component
+    {
+        var clone = Instantiate(component.GameObject, parent);
+        int index = component.GameObject._components.IndexOf(component);
+        return (T)clone._components[index];
+    }
+
+    /// <summary>A node that belongs to <paramref name="host"/> but is not yet placed anywhere (used by the cloner).</summary>
+    internal GameObject(string name, GameHost? host, bool detached)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Host = host;
+        _ = detached;
+    }
+
+    internal void AttachCloned(GameObject? parent)
+    {
+        if (parent != null)
+        {
+            _parent = parent;
+            parent._children.Add(this);
+        }
+        else Host?.AddRoot(this);
+    }
+
+    internal void AddChildRaw(GameObject child)
+    {
+        child._parent = this;
+        _children.Add(child);
+    }
+
+    internal void SetActiveRaw(bool active) => _activeSelf = active;
+    internal void AddComponentRaw(Component c) => _components.Add(c);
+
+    internal void ActivateTree()
+    {
+        if (!ActiveInHierarchy) return;
+        foreach (var c in _components.ToArray()) c.InternalActivate();
+        foreach (var child in _children.ToArray()) child.ActivateTree();
+    }
+
+    public override string ToString() => GetPath();
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// Position, rotation (degrees, counter-clockwise about the view axis) and scale of an object relative to its
+/// parent, plus the rect layout used by objects under a canvas. Y points up everywhere.
+/// For UI objects <see cref="LocalPosition"/> is the anchored position: the offset of the pivot from the
+/// anchor reference point inside the parent rect.
+/// </summary>
+public sealed class Transform
+{
+    internal Transform(GameObject owner) { GameObject = owner; }
+
+    public GameObject GameObject { get; }
+
+    public Vector3 LocalPosition;
+    public float LocalRotation;
+    public Vector3 LocalScale = Vector3.One;
+
+    // Rect layout (meaningful under a canvas).
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 SizeDelta = new(100, 100);
+
+    public Transform? Parent => GameObject.Parent?.Transform;
+
+    public Vector2 AnchoredPosition
+    {
+        get => new(LocalPosition.X, LocalPosition.Y);
+        set => LocalPosition = new Vector3(value.X, value.Y, LocalPosition.Z);
+    }
+
+    /// <summary>Puts all four anchors at one point of the parent, keeping the size.</summary>
+    public void SetAnchors(float x, float y) { AnchorMin = AnchorMax = new Vector2(x, y); }
+
+    /// <summary>Stretches over the parent with the given margins (left, bottom, right, top).</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        Pivot = new Vector2(0.5f, 0.5f);
+        LocalPosition = new Vector3((left - right) / 2f, (bottom - top) / 2f, LocalPosition.Z);
+    }
+
+    public Vector2 Size { get => SizeDelta; set => SizeDelta = value; }
+
+    /// <summary>Local matrix: scale, then rotation, then translation.</summary>
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y) *
+        Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) *
+        Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+
+    /// <summary>World matrix of a world object (ignores rect layout).</summary>
+    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
+            return new Vector3(p, WorldZ);
+        }
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(p, value.Z - Parent.WorldZ);
+        }
+    }
+
+    public float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0);
+
+    public float Rotation
+    {
+        get => LocalRotation + (Parent?.Rotation ?? 0);
+        set => LocalRotation = value - (Parent?.Rotation ?? 0);
+    }
+
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = Parent?.LossyScale ?? Vector3.One;
+            return new Vector3(LocalScale.X * s.X, LocalScale.Y * s.Y, LocalScale.Z * s.Z);
+        }
+    }
+
+    public void Rotate(float degrees) => LocalRotation += degrees;
+
+    public void Translate(Vector2 delta) => LocalPosition += new Vector3(delta, 0);
+
+    internal void CopyFrom(Transform other)
+    {
+        LocalPosition = other.LocalPosition;
+        LocalRotation = other.LocalRotation;
+        LocalScale = other.LocalScale;
+        AnchorMin = other.AnchorMin;
+        AnchorMax = other.AnchorMax;
+        Pivot = other.Pivot;
+        SizeDelta = other.SizeDelta;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// A platform without a window: tests set the pointer, press keys, move the clock and read what was played.
+/// The screen is 720 x 1280 pixels, so window pixels and canvas units match.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public HeadlessInput HeadlessInput { get; } = new();
+    public HeadlessAudio HeadlessAudio { get; } = new();
+    public List<string> OpenedUrls { get; } = new();
+
+    public IRenderer? Renderer => null;
+    public ITextMeasurer TextMeasurer { get; } = new ApproximateTextMeasurer();
+    public IInputSource Input => HeadlessInput;
+    public IAudioOutput Audio => HeadlessAudio;
+    public Vector2 ScreenSize { get; set; } = new(720, 1280);
+
+    /// <summary>The computer clock; tests move it with <see cref="AdvanceClock"/> or set it outright.</summary>
+    public DateTime UtcNow { get; set; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+    public string SystemLanguage { get; set; } = "en";
+    public bool KeepScreenOn { get; set; }
+    public bool HasFocus { get; set; } = true;
+
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    public void AdvanceClock(TimeSpan by) => UtcNow += by;
+}
+
+public sealed class HeadlessInput : IInputSource
+{
+    private readonly List<Key> _keys = new();
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+
+    public void Press(Key key) => _keys.Add(key);
+
+    public IReadOnlyCollection<Key> TakePressedKeys()
+    {
+        var keys = _keys.ToArray();
+        _keys.Clear();
+        return keys;
+    }
+}
+
+/// <summary>Records every play so tests can check which clip sounded.</summary>
+public sealed class HeadlessAudio : IAudioOutput
+{
+    private int _next;
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop)> _voices = new();
+
+    public List<string> Played { get; } = new();
+
+    public int Play(AudioClip clip, float volume, bool loop, float startTime)
+    {
+        Played.Add(clip.Name);
+        _voices[++_next] = (clip, loop);
+        return _next;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public void SetVolume(int voice, float volume) { }
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    public void Update() { }
+}
+
+/// <summary>Text widths good enough for layout in tests: narrow Latin, wide Hangul.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(FontAsset? font, string text, float size)
+    {
+        float w = 0;
+        foreach (var ch in text) w += ch >= 0x1100 ? size * 0.95f : ch == ' ' ? size * 0.3f : size * 0.55f;
+        return new Vector2(w, size * 1.15f);
+    }
+}

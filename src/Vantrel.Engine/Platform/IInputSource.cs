@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+public enum Key { Back, FullScreen, Enter, Space, Left, Right, Up, Down }
+
+/// <summary>The pointer (mouse or finger) and the few keys the game reads, sampled once per frame.</summary>
+public interface IInputSource
+{
+    /// <summary>Pointer position in window pixels, y down.</summary>
+    Vector2 PointerPosition { get; }
+    bool PointerDown { get; }
+    /// <summary>Keys pressed since the last frame.</summary>
+    IReadOnlyCollection<Key> TakePressedKeys();
+}

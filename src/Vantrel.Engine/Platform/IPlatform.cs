@@ -1,0 +1,19 @@
+namespace Vantrel.Engine;
+
+/// <summary>Everything that differs between the real window and a test run.</summary>
+public interface IPlatform
+{
+    IRenderer? Renderer { get; }
+    ITextMeasurer TextMeasurer { get; }
+    IInputSource Input { get; }
+    IAudioOutput Audio { get; }
+    /// <summary>The computer's own clock (UTC). The game trusts it only where the design allows.</summary>
+    DateTime UtcNow { get; }
+    /// <summary>The system language as an ISO code, for example "en" or "ko".</summary>
+    string SystemLanguage { get; }
+    void OpenUrl(string url);
+    /// <summary>The screen may dim or sleep (phones); desktops ignore it.</summary>
+    bool KeepScreenOn { get; set; }
+    /// <summary>The window currently has focus.</summary>
+    bool HasFocus { get; }
+}
