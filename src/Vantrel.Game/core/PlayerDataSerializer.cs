@@ -5,7 +5,8 @@ namespace Vantrel.Game;
 /// <summary>Turns the record into the bytes kept in the store (UTF-8 JSON) and back.</summary>
 public static class PlayerDataSerializer
 {
-    private static readonly PlayerDataJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
+    private static readonly PlayerDataJsonContext Indented =
+        new(new JsonSerializerOptions(PlayerDataJsonContext.Default.Options) { WriteIndented = true });
 
     public static byte[] Serialize(PlayerData data) =>
         JsonSerializer.SerializeToUtf8Bytes(data, PlayerDataJsonContext.Default.PlayerData);

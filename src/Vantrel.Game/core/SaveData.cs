@@ -186,7 +186,7 @@ public sealed partial class SaveData : Component
     /// <summary>Keeps a dated copy of bytes that could not be read, so that the next save cannot destroy them.</summary>
     private void KeepUnreadable(byte[] bytes)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = Host.Platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var dir = Host.DataDirectory;
         if (dir != null)
         {
