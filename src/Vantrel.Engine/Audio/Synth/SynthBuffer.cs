@@ -43,11 +43,13 @@ public sealed class SynthBuffer
         var noise = new NoiseGenerator(tone.Seed);
         float held = noise.NextFloat();
         bool steady = tone.EndFrequency <= 0 && tone.VibratoDepth == 0;
+        float f = tone.Frequency;
         for (int k = Math.Max(0, -begin); k < count; k++)
         {
             float t = (float)(k * dt);
             float env = tone.Envelope.Level(t, tone.Duration);
-            float f = steady ? tone.Frequency : tone.FrequencyAt(t);
+            // Glides and vibrato change slowly; updating them every few samples costs nothing audible.
+            if (!steady && (k & 7) == 0) f = tone.FrequencyAt(t);
             float v;
             if (tone.Wave == Waveform.Noise)
             {
