@@ -143,7 +143,15 @@ public sealed class PhysicsWorld
         var body = rb.Body!;
         var type = ToAether(rb.BodyType);
         if (body.BodyType != type) body.BodyType = type;
-        if (body.FixedRotation != rb.FreezeRotation) body.FixedRotation = rb.FreezeRotation;
+        if (body.FixedRotation != rb.FreezeRotation)
+        {
+            // The library zeroes the spin when the flag changes; keep what game code set.
+            float spin = body.AngularVelocity;
+            body.FixedRotation = rb.FreezeRotation;
+            body.AngularVelocity = spin;
+        }
+        // A frozen body would still turn by its spin; frozen means it keeps its angle.
+        if (rb.FreezeRotation) body.AngularVelocity = 0;
         body.LinearDamping = MathF.Max(rb.Drag, 0);
         body.AngularDamping = MathF.Max(rb.AngularDrag, 0);
         body.IsBullet = rb.IsBullet;
