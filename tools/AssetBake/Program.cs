@@ -9,11 +9,11 @@ var fonts = new Fonts(Path.Combine(repo, "resources", "fonts"));
 var sink = new SpriteSink(Path.Combine(repo, "resources", "sprites"));
 
 new BladeBaker(icons, sink).Bake();
-//new CommonIconBaker(icons, fonts, sink).Bake();
-//new UiSkinBaker(icons, fonts, sink).Bake();
-//new HomeBaker(icons, fonts, sink).Bake();
-//new BattleBaker(icons, fonts, sink).Bake();
-//new ArenaBaker(icons, sink).Bake();
+new CommonIconBaker(icons, sink).Bake();
+new UiSkinBaker(icons, fonts, sink).Bake();
+new HomeBaker(icons, sink).Bake();
+new BattleBaker(icons, fonts, sink).Bake();
+new ArenaBaker(icons, sink).Bake();
 
 sink.WriteAll();
 new ContactSheet(fonts).Write(sink.Sprites, Path.Combine(repo, "docs", "contact-sheet.png"));
