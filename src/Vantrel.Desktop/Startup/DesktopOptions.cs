@@ -9,7 +9,6 @@ public sealed record DesktopOptions
     public string? ScriptFile { get; init; }
     public int? Frames { get; init; }
     public int? BenchFrames { get; init; }
-    public string? ExportSoundsDirectory { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
@@ -31,7 +30,6 @@ public sealed record DesktopOptions
                                 X,Y are canvas units: 720 x 1280, origin at the top-left, y down.
           --frames N            quit after N frames
           --bench-frames N      time N frames of game update and drawing, print the figures, then quit
-          --export-sounds DIR   write every synthesised clip to DIR as WAV, then quit
           --help                show this text
         """;
 
@@ -65,7 +63,6 @@ public sealed record DesktopOptions
                 case "--scene": o = o with { Scene = value }; break;
                 case "--screenshot": o = o with { ScreenshotFile = value }; break;
                 case "--script": o = o with { ScriptFile = value }; break;
-                case "--export-sounds": o = o with { ExportSoundsDirectory = value }; break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) { error = $"--frames needs a positive whole number, not '{value}'"; return null; }
                     o = o with { Frames = frames };
@@ -83,7 +80,7 @@ public sealed record DesktopOptions
     }
 
     private static bool IsKnown(string arg) => arg is "--data-dir" or "--scene" or "--screenshot" or "--script"
-        or "--frames" or "--bench-frames" or "--export-sounds";
+        or "--frames" or "--bench-frames";
 
     private static bool TryPositive(string s, out int n) =>
         int.TryParse(s, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out n) && n > 0;
