@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Events = new EventSystem(this);
         Audio = new AudioSystem(this);
+        TextLayout = new TextLayout(platform.TextMeasurer);
         _sceneRenderer = new SceneRenderer(this);
         Scenes.Active = new Scene("");
     }
@@ -50,6 +51,7 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public RandomSource Random { get; }
     public MainThreadQueue MainThread { get; } = new();
+    public TextLayout TextLayout { get; }
     public IKeyValueStore PlainStore { get; }
     public IKeyValueStore SecureStore { get; }
     public string? DataDirectory { get; }

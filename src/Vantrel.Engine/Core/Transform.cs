@@ -24,6 +24,9 @@ public sealed class Transform
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Vector2 SizeDelta = new(100, 100);
 
+    /// <summary>Extra scale about the pivot applied only when drawing and hit-testing UI (button press feedback).</summary>
+    public float VisualScale = 1f;
+
     public Transform? Parent => GameObject.Parent?.Transform;
 
     public Vector2 AnchoredPosition
@@ -102,5 +105,6 @@ public sealed class Transform
         AnchorMax = other.AnchorMax;
         Pivot = other.Pivot;
         SizeDelta = other.SizeDelta;
+        VisualScale = other.VisualScale;
     }
 }

@@ -12,7 +12,8 @@ public sealed class HeadlessPlatform : IPlatform
     public HeadlessAudio HeadlessAudio { get; } = new();
     public List<string> OpenedUrls { get; } = new();
 
-    public IRenderer? Renderer => null;
+    /// <summary>Null by default; tests may plug in a recording renderer.</summary>
+    public IRenderer? Renderer { get; set; }
     public ITextMeasurer TextMeasurer { get; } = new ApproximateTextMeasurer();
     public IInputSource Input => HeadlessInput;
     public IAudioOutput Audio => HeadlessAudio;

@@ -1,10 +1,128 @@
+using System.Numerics;
+
 namespace Vantrel.Engine;
 
-/// <summary>A text label. (Filled in with the UI.)</summary>
-public class Label : Component
+/// <summary>
+/// Text in a UI rect: alignment, wrapping, shrink-to-fit, outline and shadow, and rich-text colour tags.
+/// Layout is cached until the text, size or rect width changes.
+/// </summary>
+public class Label : Graphic
 {
-    public string Text { get; set; } = "";
-    public FontAsset? Font { get; set; }
-    public float FontSize { get; set; } = 32;
-    public Color Color { get; set; } = Color.White;
+    private string _text = "";
+    private (string Text, float Size, float Width, FontAsset? Font, bool Wrap, bool Rich, float Height)? _cacheKey;
+    private List<TextLayout.Line> _lines = new();
+    private float _fittedSize;
+
+    public Label() { RaycastTarget = false; }
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public FontAsset? Font;
+    public float FontSize = 32;
+    public TextAlign Alignment = TextAlign.MiddleCenter;
+    public bool Wrap = true;
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rect.</summary>
+    public bool BestFit;
+    public float MinFontSize = 14;
+    public bool RichText = true;
+    public float LineSpacing = 1f;
+    public Color? OutlineColor;
+    public float OutlineWidth = 2f;
+    public Color? ShadowColor;
+    public Vector2 ShadowOffset = new(2, -3);
+
+    /// <summary>The font size used at the last layout (after shrink-to-fit).</summary>
+    public float FittedFontSize => _fittedSize > 0 ? _fittedSize : FontSize;
+
+    /// <summary>Width of the longest line without wrapping, in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var layout = Host.TextLayout;
+            var glyphs = Engine.RichText.Parse(_text, RichText);
+            return layout.MeasureBlock(layout.Break(glyphs, Font, FontSize, float.MaxValue, false), Font, FontSize, LineSpacing).X;
+        }
+    }
+
+    public override void Draw(in UiRect rect, UiDrawContext ctx)
+    {
+        if (_text.Length == 0 || Color.A <= 0) return;
+        var layout = Host.TextLayout;
+        Layout(rect, layout);
+        float size = _fittedSize;
+        float lineH = layout.LineHeight(Font, size) * LineSpacing;
+        float blockH = _lines.Count * lineH;
+        var min = rect.Min;
+        var max = rect.Max;
+        int col = (int)Alignment % 3, row = (int)Alignment / 3;
+        float top = row switch { 0 => max.Y, 1 => (min.Y + max.Y + blockH) / 2, _ => min.Y + blockH };
+        // Pixel size follows the rect's own scale.
+        var unitY = rect.LocalToCanvas(Vector2.UnitY) - rect.LocalToCanvas(Vector2.Zero);
+        float pixelSize = size * ctx.Scale * unitY.Length();
+        if (pixelSize < 1f) return;
+        float alpha = Color.A * ctx.Alpha;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            float x = col switch { 0 => min.X, 1 => (min.X + max.X - line.Width) / 2, _ => max.X - line.Width };
+            float y = top - i * lineH;
+            if (ShadowColor is { } sc) DrawLine(rect, ctx, layout, line, x + ShadowOffset.X, y + ShadowOffset.Y, size, pixelSize, sc with { A = sc.A * alpha }, true);
+            if (OutlineColor is { } oc && OutlineWidth > 0)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    DrawLine(rect, ctx, layout, line, x + MathF.Cos(a) * OutlineWidth, y + MathF.Sin(a) * OutlineWidth, size, pixelSize, oc with { A = oc.A * alpha }, true);
+                }
+            }
+            DrawLine(rect, ctx, layout, line, x, y, size, pixelSize, Color with { A = alpha }, false);
+        }
+    }
+
+    private void DrawLine(in UiRect rect, UiDrawContext ctx, TextLayout layout, TextLayout.Line line, float x, float y,
+        float size, float pixelSize, Color baseColor, bool solid)
+    {
+        int start = 0;
+        var glyphs = line.Glyphs;
+        while (start < glyphs.Count)
+        {
+            var color = glyphs[start].Color;
+            int end = start + 1;
+            while (end < glyphs.Count && glyphs[end].Color == color) end++;
+            var chunk = string.Create(end - start, (glyphs, start), static (span, st) =>
+            {
+                for (int j = 0; j < span.Length; j++) span[j] = st.glyphs[st.start + j].Char;
+            });
+            float w = 0;
+            for (int j = start; j < end; j++) w += layout.Advance(Font, glyphs[j].Char, size);
+            var c = solid || color == null ? baseColor : color.Value with { A = color.Value.A * baseColor.A };
+            if (!string.IsNullOrWhiteSpace(chunk))
+                ctx.Renderer.DrawText(Font, chunk, ctx.ToScreen(rect, new Vector2(x, y)), pixelSize, c);
+            x += w;
+            start = end;
+        }
+    }
+
+    private void Layout(in UiRect rect, TextLayout layout)
+    {
+        var key = (_text, FontSize, rect.Size.X, Font, Wrap, RichText, rect.Size.Y);
+        if (_cacheKey == key) return;
+        _cacheKey = key;
+        var glyphs = Engine.RichText.Parse(_text, RichText);
+        float size = FontSize;
+        while (true)
+        {
+            _lines = layout.Break(glyphs, Font, size, rect.Size.X, Wrap);
+            if (!BestFit || size <= MinFontSize) break;
+            var block = layout.MeasureBlock(_lines, Font, size, LineSpacing);
+            if (block.X <= rect.Size.X + 0.5f && block.Y <= rect.Size.Y + 0.5f) break;
+            size = MathF.Max(MinFontSize, size - 1);
+        }
+        _fittedSize = size;
+    }
 }

@@ -15,8 +15,8 @@ public static class GameApp
     /// <summary>Registers every scene with <paramref name="host"/>.</summary>
     public static void Configure(GameHost host)
     {
-        host.Scenes.Register(SplashScene, _ => { });
-        host.Scenes.Register(TitleScene, _ => { });
+        host.Scenes.Register(SplashScene, Game.SplashScene.Build);
+        host.Scenes.Register(TitleScene, Game.TitleScene.Build);
         host.Scenes.Register(InGameScene, _ => { });
     }
 
@@ -30,6 +30,6 @@ public static class GameApp
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>
     public static void DumpRecord(string path)
     {
-        File.WriteAllText(path, "{}");
+        File.WriteAllText(path, PlayerDataSerializer.ToIndentedJson(SaveData.Instance.Data));
     }
 }

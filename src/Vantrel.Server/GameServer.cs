@@ -1,0 +1,149 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Hosting;
+
+namespace Vantrel.Server;
+
+/// <summary>
+/// The game's own HTTP server: "/time" and "/getuser" on Kestrel, nothing else. It serves no files, keeps
+/// requests small and slow clients short, and can run inside the desktop app or as its own program.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    /// <summary>Largest request body accepted; a "/getuser" form is a few dozen bytes.</summary>
+    public const int MaxRequestBodyBytes = 4096;
+
+    private readonly WebApplication _app;
+    private bool _disposed;
+
+    private GameServer(WebApplication app, IReadOnlyList<Uri> addresses)
+    {
+        _app = app;
+        Addresses = addresses;
+    }
+
+    /// <summary>The address of the first endpoint, with the real port when a free one was taken.</summary>
+    public Uri BaseAddress => Addresses[0];
+
+    public IReadOnlyList<Uri> Addresses { get; }
+
+    /// <summary>Starts a quiet server on one address; "localhost" means 127.0.0.1, port 0 a free port.</summary>
+    public static Task<GameServer> StartAsync(string address = "127.0.0.1", int port = 0, CancellationToken ct = default)
+    {
+        if (!ServerCommandLine.TryParseAddress(address, out var ip))
+        {
+            throw new ArgumentException($"\"{address}\" is not an IP address.", nameof(address));
+        }
+
+        if (port is < IPEndPoint.MinPort or > IPEndPoint.MaxPort)
+        {
+            throw new ArgumentOutOfRangeException(nameof(port), port, "A port lies between 0 and 65535.");
+        }
+
+        return StartAsync(new GameServerOptions { Endpoints = [new IPEndPoint(ip, port)] }, ct);
+    }
+
+    /// <summary>
+    /// Starts the server and returns once it listens. Throws <see cref="InvalidDataException"/> for a broken
+    /// users file and <see cref="IOException"/> when an address cannot be bound.
+    /// </summary>
+    public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Endpoints.Count == 0)
+        {
+            throw new ArgumentException("At least one endpoint is needed.", nameof(options));
+        }
+
+        var users = UserDirectory.Load(options.UsersFile);
+        var app = Build(options, users);
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+
+        var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>();
+        var addresses = bound.Addresses.Select(a => new Uri(a)).ToArray();
+        options.Log?.Invoke($"Serving {users.Count} users on {string.Join(", ", addresses.Select(a => a.ToString()))}");
+        return new GameServer(app, addresses);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+
+    private static WebApplication Build(GameServerOptions options, UserDirectory users)
+    {
+        // The empty builder reads no settings files and adds no static files, so nothing on disk is reachable.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.Replace(ServiceDescriptor.Singleton<IHostLifetime, NoSignalLifetime>());
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.Services.AddRoutingCore();
+        builder.Services.Configure<FormOptions>(LimitForms);
+        builder.Logging.ClearProviders();
+        if (options.Log is not null)
+        {
+            builder.Logging.AddProvider(new SinkLoggerProvider(options.Log));
+        }
+
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            LimitKestrel(kestrel);
+            foreach (var endpoint in options.Endpoints)
+            {
+                kestrel.Listen(endpoint, listen => listen.Protocols = HttpProtocols.Http1);
+            }
+        });
+
+        var app = builder.Build();
+        if (options.Log is not null)
+        {
+            app.Use(new RequestLog(options.Log).Handle);
+        }
+
+        app.MapGet("/time", new TimeEndpoint(options.Clock).Handle);
+        app.MapPost("/getuser", new GetUserEndpoint(users).Handle);
+        return app;
+    }
+
+    private static void LimitKestrel(KestrelServerOptions kestrel)
+    {
+        kestrel.AddServerHeader = false;
+        kestrel.Limits.MaxRequestBodySize = MaxRequestBodyBytes;
+        kestrel.Limits.MaxRequestLineSize = 2048;
+        kestrel.Limits.MaxRequestHeaderCount = 32;
+        kestrel.Limits.MaxRequestHeadersTotalSize = 8192;
+        kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+        kestrel.Limits.MaxConcurrentConnections = 100;
+    }
+
+    private static void LimitForms(FormOptions form)
+    {
+        form.BufferBody = false;
+        form.ValueCountLimit = 16;
+        form.KeyLengthLimit = 64;
+        form.ValueLengthLimit = 1024;
+        form.MemoryBufferThreshold = MaxRequestBodyBytes;
+        form.MultipartBodyLengthLimit = MaxRequestBodyBytes;
+        form.MultipartHeadersLengthLimit = 1024;
+        form.MultipartHeadersCountLimit = 4;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Net;
+
+namespace Vantrel.Server;
+
+/// <summary>How to start a <see cref="GameServer"/>.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>Where to listen; port 0 takes a free port. Plain HTTP only.</summary>
+    public IReadOnlyList<IPEndPoint> Endpoints { get; init; } = [new IPEndPoint(IPAddress.Loopback, 0)];
+
+    /// <summary>The clock "/time" reads; tests put a fixed one here.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>A users file to serve instead of the one built into the server.</summary>
+    public string? UsersFile { get; init; }
+
+    /// <summary>
+    /// Receives one line per request and the framework's warnings, on the server's own threads. Null keeps the
+    /// server silent, which is what an embedding app usually wants.
+    /// </summary>
+    public Action<string>? Log { get; init; }
+}
