@@ -34,7 +34,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             fixed (byte* p = pixels)
             {
-                var image = new Image
+                var image = new Raylib_cs.Image
                 {
                     Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,

@@ -204,8 +204,9 @@ public sealed class DesktopApp : IScriptActions
             reason = "no object at this path";
             return null;
         }
-        reason = "this build cannot find an object's place on screen; tap X,Y instead";
-        return null;
+        var point = _host.Events.ScreenPointOf(target);
+        reason = point == null ? "the object is not on screen" : "";
+        return point;
     }
 
     public void RequestScreenshot(string file) => _pendingScreenshot = file;
