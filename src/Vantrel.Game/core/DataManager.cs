@@ -3,7 +3,7 @@ using Vantrel.Engine;
 namespace Vantrel.Game;
 
 /// <summary>
-/// The app-wide design-table service and the currency facade. The tables are loaded by the part of this class
+/// The app-wide table service and the currency facade. The tables are loaded by the part of this class
 /// that implements <see cref="OnTablesInit"/>; this part holds the creation rule, the live record and the
 /// balances.
 /// </summary>
@@ -49,7 +49,7 @@ public sealed partial class DataManager : Component
         _ => Gold,
     };
 
-    /// <summary>Loads the design tables; runs once, when the service is created.</summary>
+    /// <summary>Loads the game tables; runs once, when the service is created.</summary>
     partial void OnTablesInit();
 
     protected override void Start() => OnCurrencyChanged?.Invoke();

@@ -1,0 +1,3 @@
+namespace Vantrel.Engine.Audio.Synth;
+
+public enum FilterType { LowPass, HighPass, BandPass }
