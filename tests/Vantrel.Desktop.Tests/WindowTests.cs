@@ -13,7 +13,7 @@ public sealed class WindowTests : IDisposable
     public void StartUpDrawsAPortraitFrameWithContent()
     {
         var shot = _dir.File("start.png");
-        var run = DesktopProcess.RunWindowed(_dir.Path, "--screenshot", shot);
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("first frame drawn after", run.All);
@@ -35,7 +35,7 @@ public sealed class WindowTests : IDisposable
             quit
             wait 100
             """);
-        var run = DesktopProcess.RunWindowed(_dir.Path, "--script", script);
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", script);
 
         Assert.True(run.ExitCode == 0, run.All);
         var png = PngImage.Load(_dir.File("out/after.png"));
@@ -48,7 +48,7 @@ public sealed class WindowTests : IDisposable
     public void TapOnAPathThatIsNotThereStopsWithTheLine()
     {
         var script = _dir.Write("lost.txt", "wait 0.1\ntap NoSuchCanvas/btnNothing\nquit\n");
-        var run = DesktopProcess.RunWindowed(_dir.Path, "--script", script);
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", script);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("lost.txt:2: tap NoSuchCanvas/btnNothing: no object at this path", run.Errors);

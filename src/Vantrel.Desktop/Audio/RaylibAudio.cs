@@ -59,7 +59,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Update()
     {
         if (_disposed) return;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        // The stream has two buffers; refilling more than both in one frame would only overwrite fresh sound.
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.Mix(_buffer);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);

@@ -48,8 +48,14 @@ public sealed class DesktopApp : IScriptActions
         _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open());
         try
         {
-            var dataDirectory = DesktopStorage.ResolveDataDirectory(_options.DataDirectory);
-            _host = new GameHost(_platform, DesktopStorage.CreateHostOptions(resourceRoot, dataDirectory));
+            HostOptions hostOptions;
+            try { hostOptions = DesktopStorage.CreateHostOptions(resourceRoot, DesktopStorage.ResolveDataDirectory(_options.DataDirectory)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot use the data directory: {e.Message}");
+                return ExitUsage;
+            }
+            _host = new GameHost(_platform, hostOptions);
             try { GameApp.Start(_host, _options.Scene); }
             catch (ArgumentException e) when (_options.Scene != null)
             {

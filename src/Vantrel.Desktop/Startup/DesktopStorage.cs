@@ -5,24 +5,17 @@ namespace Vantrel.Desktop;
 /// <summary>Where the player's files live and which stores hold them; the one place to change how the app saves.</summary>
 public static class DesktopStorage
 {
-    /// <summary>The data directory (<c>--data-dir</c>, created if needed), or null to keep everything in memory.</summary>
-    public static string? ResolveDataDirectory(string? requested)
-    {
-        if (string.IsNullOrWhiteSpace(requested)) return null;
-        var full = Path.GetFullPath(requested);
-        Directory.CreateDirectory(full);
-        return full;
-    }
+    public const string PlainStoreFile = "prefs.kv";
+    public const string SecureStoreFile = "save.kv";
 
-    public static HostOptions CreateHostOptions(string resourceRoot, string? dataDirectory) => new()
+    /// <summary>The data directory: <c>--data-dir</c> when given, else the user's usual place; created if needed.</summary>
+    public static string ResolveDataDirectory(string? requested) => DataDirectory.Resolve(requested);
+
+    public static HostOptions CreateHostOptions(string resourceRoot, string dataDirectory) => new()
     {
         ResourceRoot = resourceRoot,
         DataDirectory = dataDirectory,
-        PlainStore = OpenPlainStore(dataDirectory),
-        SecureStore = OpenSecureStore(dataDirectory),
+        PlainStore = new FileKeyValueStore(Path.Combine(dataDirectory, PlainStoreFile)),
+        SecureStore = new ObfuscatedKeyValueStore(Path.Combine(dataDirectory, SecureStoreFile)),
     };
-
-    private static IKeyValueStore OpenPlainStore(string? dataDirectory) => new MemoryKeyValueStore();
-
-    private static IKeyValueStore OpenSecureStore(string? dataDirectory) => new MemoryKeyValueStore();
 }
