@@ -1,10 +1,48 @@
+using Vantrel.Engine;
+
 namespace Vantrel.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        Log.AddSink(new ConsoleLogSink());
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Log.Error(error!);
+            return DesktopApp.ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return DesktopApp.ExitOk;
+        }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptFile != null)
+        {
+            if (!File.Exists(options.ScriptFile))
+            {
+                Log.Error($"script not found: {options.ScriptFile}");
+                return DesktopApp.ExitUsage;
+            }
+            script = ScriptParser.Parse(Path.GetFileName(options.ScriptFile), File.ReadLines(options.ScriptFile), out error);
+            if (script == null)
+            {
+                Log.Error(error!);
+                return DesktopApp.ExitUsage;
+            }
+        }
+
+        try
+        {
+            return new DesktopApp(options, script).Run();
+        }
+        catch (DllNotFoundException e)
+        {
+            Log.Error($"cannot open a window: the raylib library could not be loaded ({e.Message})");
+            return DesktopApp.ExitNoWindow;
+        }
     }
 }

@@ -1,0 +1,12 @@
+namespace Vantrel.Desktop;
+
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Quit }
+
+/// <summary>One line of a play script, with its line number for error messages.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb)
+{
+    public ScriptTarget From { get; init; }
+    public ScriptTarget To { get; init; }
+    public float Seconds { get; init; }
+    public string File { get; init; } = "";
+}
