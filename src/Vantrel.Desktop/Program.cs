@@ -19,6 +19,21 @@ public static class Program
             return DesktopApp.ExitOk;
         }
 
+        if (options.ExportSoundsDirectory != null)
+        {
+            try
+            {
+                var files = Game.GameApp.ExportSounds(options.ExportSoundsDirectory);
+                Console.WriteLine($"{files.Count} sounds written to {Path.GetFullPath(options.ExportSoundsDirectory)}");
+                return DesktopApp.ExitOk;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot write sounds: {e.Message}");
+                return DesktopApp.ExitUsage;
+            }
+        }
+
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile != null)
         {

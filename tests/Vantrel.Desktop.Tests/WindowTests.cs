@@ -68,6 +68,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("wait 1\njump 3,4\n", "bad.txt:2: unknown command 'jump'")]
     [InlineData("# comment\n\nwait soon\n", "bad.txt:3: wait needs a number of seconds, not 'soon'")]
     [InlineData("drag 1,2\n", "bad.txt:1: drag expects two targets")]
+    [InlineData("give diamonds 5\n", "bad.txt:1: give needs gold, gem, stone or energy, not 'diamonds'")]
     [InlineData("tap \"Canvas/unclosed\n", "bad.txt:1: unclosed quote")]
     public void ABadScriptLineStopsBeforeTheWindowOpens(string text, string expected)
     {

@@ -11,6 +11,8 @@ public interface IScriptActions
     /// <summary>Saves a PNG of the window after this frame has been drawn.</summary>
     void RequestScreenshot(string file);
     void DumpRecord(string file);
+    /// <summary>Adds currency to the record (scripted checks start from a balance).</summary>
+    void Give(string currency, int amount);
     void Quit();
     /// <summary>Stops the run with an error line (exit code 2).</summary>
     void Fail(string message);

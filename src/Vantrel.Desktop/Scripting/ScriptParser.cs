@@ -59,9 +59,21 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
             case "dump-record" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
+            case "give" when args == 2:
+                if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
+                {
+                    reason = $"give needs gold, gem, stone or energy, not '{w[1]}'";
+                    return null;
+                }
+                if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount) || amount < 0)
+                {
+                    reason = $"give needs a whole number of at least 0, not '{w[2]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.Give) { Currency = w[1], Amount = amount };
             case "quit" when args == 0:
                 return new ScriptCommand(line, ScriptVerb.Quit);
-            case "tap" or "drag" or "wait" or "screenshot" or "dump-record" or "quit":
+            case "tap" or "drag" or "wait" or "screenshot" or "dump-record" or "give" or "quit":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -76,6 +88,7 @@ public static class ScriptParser
         "drag" => "two targets (PATH or X,Y each)",
         "wait" => "one number of seconds",
         "quit" => "no arguments",
+        "give" => "a currency and an amount",
         _ => "one file name",
     };
 

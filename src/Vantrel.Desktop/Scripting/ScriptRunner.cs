@@ -50,6 +50,10 @@ public sealed class ScriptRunner
                 _actions.DumpRecord(c.File);
                 Next();
                 break;
+            case ScriptVerb.Give:
+                _actions.Give(c.Currency, c.Amount);
+                Next();
+                break;
             case ScriptVerb.Quit:
                 _index = _commands.Count;
                 _actions.Quit();

@@ -23,6 +23,7 @@ public sealed class DesktopApp : IScriptActions
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
     private GameHost _host = null!;
+    private FileLogSink? _fileLog;
     private RaylibPlatform _platform = null!;
     private volatile bool _signalled;
     private string? _pendingScreenshot;
@@ -56,6 +57,8 @@ public sealed class DesktopApp : IScriptActions
                 return ExitUsage;
             }
             _host = new GameHost(_platform, hostOptions);
+            Log.AddSink(_fileLog = new FileLogSink(_host.DataDirectory ?? Path.GetTempPath()));
+            GameApp.PrewarmAudio();
             try { GameApp.Start(_host, _options.Scene); }
             catch (ArgumentException e) when (_options.Scene != null)
             {
@@ -66,6 +69,11 @@ public sealed class DesktopApp : IScriptActions
         }
         finally
         {
+            if (_fileLog != null)
+            {
+                Log.RemoveSink(_fileLog);
+                _fileLog.Dispose();
+            }
             _host?.Dispose();
             _platform.Dispose();
             Raylib.CloseWindow();
@@ -230,6 +238,12 @@ public sealed class DesktopApp : IScriptActions
         {
             Fail($"cannot write record {path}: {e.Message}");
         }
+    }
+
+    public void Give(string currency, int amount)
+    {
+        GameApp.Give(currency, amount);
+        Log.Info($"script gave {amount} {currency}");
     }
 
     public void Quit()

@@ -9,6 +9,7 @@ public sealed record DesktopOptions
     public string? ScriptFile { get; init; }
     public int? Frames { get; init; }
     public int? BenchFrames { get; init; }
+    public string? ExportSoundsDirectory { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
@@ -25,11 +26,13 @@ public sealed record DesktopOptions
                                   wait SECONDS              let the game run
                                   screenshot FILE           save a PNG of the window
                                   dump-record FILE          write the player record as JSON
+                                  give gold|gem|stone|energy N   add to a balance (scripts only)
                                   quit                      leave the app (exit code 0)
                                   # ...                     comment
                                 X,Y are canvas units: 720 x 1280, origin at the top-left, y down.
           --frames N            quit after N frames
           --bench-frames N      time N frames of game update and drawing, print the figures, then quit
+          --export-sounds DIR   write every sound and music loop as a WAV file into DIR, then quit
           --help                show this text
         """;
 
@@ -63,6 +66,7 @@ public sealed record DesktopOptions
                 case "--scene": o = o with { Scene = value }; break;
                 case "--screenshot": o = o with { ScreenshotFile = value }; break;
                 case "--script": o = o with { ScriptFile = value }; break;
+                case "--export-sounds": o = o with { ExportSoundsDirectory = value }; break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) { error = $"--frames needs a positive whole number, not '{value}'"; return null; }
                     o = o with { Frames = frames };
@@ -80,7 +84,7 @@ public sealed record DesktopOptions
     }
 
     private static bool IsKnown(string arg) => arg is "--data-dir" or "--scene" or "--screenshot" or "--script"
-        or "--frames" or "--bench-frames";
+        or "--frames" or "--bench-frames" or "--export-sounds";
 
     private static bool TryPositive(string s, out int n) =>
         int.TryParse(s, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out n) && n > 0;
