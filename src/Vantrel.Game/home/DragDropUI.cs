@@ -42,6 +42,12 @@ public sealed class DragDropUI : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData e) => TitleScript?.OnDragEnded();
 
+    // A card can go while it is being dragged (auto-merge took it): end that drag, so nothing stays hidden.
+    protected override void OnDestroy()
+    {
+        if (TitleScript != null && TitleScript.DraggingCard == this) TitleScript.OnDragEnded();
+    }
+
     /// <summary>Slides the card to a board position, replacing any slide in progress.</summary>
     public Tween MoveTo(Vector3 localPosition, float duration, Ease ease)
     {

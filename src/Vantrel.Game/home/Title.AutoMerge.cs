@@ -84,7 +84,9 @@ public sealed partial class Title
             {
                 var b = MergeCardList[j];
                 if (!b.IsAlive || b.UnitIndex != a.UnitIndex) continue;
-                b.MoveTo(a.Transform.LocalPosition, AutoMoveDuration, Ease.OutQuad).OnComplete(() => FinishAutoMerge(a, b));
+                // Its own tween, so a board re-layout during the move does not cancel the merge.
+                b.Transform.DoLocalMove(a.Transform.LocalPosition, AutoMoveDuration).SetEase(Ease.OutQuad)
+                    .OnComplete(() => FinishAutoMerge(a, b));
                 return true;
             }
         }

@@ -40,6 +40,8 @@ public sealed partial class Title : Component
     private float _bladeRadius = DeckRing.Radius;
     private float _bladeRotateSpeed = DeckRing.DegreesPerSecond;
     private GameHost? _host;
+    private SaveData? _save;
+    private DataManager? _tables;
 
     public int CurrentPage => _currentPage;
     public int TutorialIndex => _tutorialIndex;
@@ -47,9 +49,10 @@ public sealed partial class Title : Component
 
     protected override void Awake()
     {
-        Data = SaveData.Instance.Data;
+        _save = SaveData.Instance;
+        Data = _save.Data;
         GameManager.Instance.TitleScript = this;
-        SaveData.Instance.DataReplaced += OnDataReplaced;
+        _save.DataReplaced += OnDataReplaced;
         SetEnergyMaximum();
         _host = Host;
         _host.PauseChanged += OnApplicationPause;
@@ -65,8 +68,8 @@ public sealed partial class Title : Component
             _host.FocusChanged -= OnApplicationFocus;
             _host.Quitting -= OnApplicationQuit;
         }
-        if (SaveData.Instance is { } save) save.DataReplaced -= OnDataReplaced;
-        if (DataManager.Instance is { } dm) dm.OnCurrencyChanged -= OnCurrencyChanged;
+        if (_save != null) _save.DataReplaced -= OnDataReplaced;
+        if (_tables != null) _tables.OnCurrencyChanged -= OnCurrencyChanged;
     }
 
     protected override void Start()
@@ -79,7 +82,8 @@ public sealed partial class Title : Component
         UpdateDeck();
         UpdateShop();
         SortCards();
-        DataManager.Instance.OnCurrencyChanged += OnCurrencyChanged;
+        _tables = DataManager.Instance;
+        _tables.OnCurrencyChanged += OnCurrencyChanged;
         PageList.Clear();
         foreach (var name in PageNames)
         {

@@ -31,17 +31,16 @@ public sealed class AutoMergeTests
     }
 
     [Fact]
-    public void A_hand_merge_during_the_automatic_move_wins_and_nothing_is_duplicated()
+    public void A_hand_merge_of_a_chosen_card_during_the_automatic_move_cancels_the_automatic_merge()
     {
-        using var f = new HomeFixture(d => HomeFixture.AddCommons(d, 0, 0, 3));
+        using var f = new HomeFixture(d => HomeFixture.AddCommons(d, 0, 0, 0));
         SwitchOn(f);
-        f.T.Frame(); // auto-merge picked cards 0 and 1 and started moving card 1
-        var a = f.Title.MergeCardList[0].GameObject.Find("icon")!;
-        var b = f.Title.MergeCardList[1].GameObject;
-        f.Drag(a, b.Find("icon")!);
-        f.T.Run(1f);
-        Assert.Equal(new[] { 3, 1 }, f.BoardLevels.OrderByDescending(x => x).ToArray());
-        Assert.Equal(2, f.Data.GetInventoryCount());
+        f.T.Frame(); // auto-merge chose cards 0 and 1 and started moving card 1 onto card 0
+        var chosen = f.Title.MergeCardList[0];
+        f.Drag(f.Title.MergeCardList[2].GameObject.Find("icon")!, chosen.GameObject.Find("icon")!);
+        f.T.Run(0.6f);
+        Assert.Equal(new[] { 0, 1 }, f.BoardLevels.OrderBy(x => x).ToArray());
+        Assert.Equal(new[] { 0, 1 }, f.InventoryIndexes.OrderBy(x => x).ToArray());
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class HomeFlowTests
         using var f = new HomeFixture();
         f.Tap("Canvas/Bottom/btnRank");
         Assert.Equal(Title.ProductPage, f.Title.CurrentPage);
-        Assert.Equal("coming soon", f.Find("Canvas/Popups/instantMessage/lblText").GetComponent<Label>()!.Text);
+        Assert.Equal(LanguageManager.Instance.GetText("coming soon"), f.Find("Canvas/Popups/instantMessage/lblText").GetComponent<Label>()!.Text);
     }
 
     [Theory]

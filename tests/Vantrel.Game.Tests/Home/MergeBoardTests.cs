@@ -56,7 +56,7 @@ public sealed class MergeBoardTests
     }
 
     [Fact]
-    public void Summoning_costs_the_price_and_a_full_board_refuses_without_charging()
+    public void Summoning_costs_the_price_of_the_produce_level()
     {
         using var f = new HomeFixture(d =>
         {
@@ -66,7 +66,12 @@ public sealed class MergeBoardTests
         f.Tap("Canvas/Bottom/btnSummon");
         Assert.Equal(4300, f.Data.Gold);
         Assert.Equal(new[] { 4 }, f.BoardLevels);
+        Assert.Equal(new[] { 4 }, f.InventoryIndexes);
+    }
 
+    [Fact]
+    public void Summoning_onto_a_full_board_refuses_without_charging()
+    {
         using var full = new HomeFixture(d =>
         {
             d.Gold = 1000;
@@ -78,7 +83,8 @@ public sealed class MergeBoardTests
         Assert.Equal(10, full.Data.GetInventoryCount());
         Assert.Equal(next + 1, full.Data.NextID); // the id is spent even when the board is full
         Assert.True(full.T.LogSink.Contains("card max! 10"));
-        Assert.Equal("not enough merge inventory", full.Find("Canvas/Popups/instantMessage/lblText").GetComponent<Label>()!.Text);
+        Assert.Equal(LanguageManager.Instance.GetText("not enough merge inventory"),
+            full.Find("Canvas/Popups/instantMessage/lblText").GetComponent<Label>()!.Text);
     }
 
     [Fact]
