@@ -12,19 +12,69 @@ public static class GameApp
     public const string TitleScene = "Title";
     public const string InGameScene = "InGame";
 
+    // Clips are a pure function of their name, so one cache serves every host of the process.
+    private static readonly Audio.GameSounds Sounds = new();
+
+    /// <summary>Starts making the music loops in the background (the desktop program calls this at start-up).</summary>
+    public static void PrewarmAudio() => Sounds.PrewarmMusic();
+
+    /// <summary>Writes every clip as a WAV file (for listening to them outside the game).</summary>
+    public static IReadOnlyList<string> ExportSounds(string directory) => Audio.GameSounds.ExportWav(directory);
+
     /// <summary>Registers every scene with <paramref name="host"/>.</summary>
     public static void Configure(GameHost host)
     {
+        host.Audio.ClipProvider = Sounds.Get;
         host.Scenes.Register(SplashScene, Game.SplashScene.Build);
         host.Scenes.Register(TitleScene, Game.TitleScene.Build);
         host.Scenes.Register(InGameScene, _ => { });
     }
 
-    /// <summary>Configures the host and loads the first scene (or <paramref name="scene"/>).</summary>
+    public const string ErrorScene = "Error";
+
+    /// <summary>
+    /// Configures the host and loads the first scene (or <paramref name="scene"/>). The record and the design
+    /// tables are read first: a table that does not parse shows a readable error screen instead of the game.
+    /// </summary>
     public static void Start(GameHost host, string? scene = null)
     {
         Configure(host);
+        if (!host.Scenes.IsRegistered(scene ?? SplashScene)) throw new ArgumentException($"Unknown scene '{scene}'.", nameof(scene));
+        try
+        {
+            _ = SaveData.Instance;
+            _ = DataManager.Instance;
+            _ = LanguageManager.Instance;
+        }
+        catch (TableLoadException e)
+        {
+            Log.Error(e.Message);
+            host.Scenes.Register(ErrorScene, _ => Game.ErrorScene.Build(e.Message));
+            host.Scenes.LoadNow(ErrorScene);
+            return;
+        }
         host.Scenes.LoadNow(scene ?? SplashScene);
+    }
+
+    /// <summary>
+    /// Adds to a balance for scripted checks (never reachable from the game's own screens). On the home screen
+    /// it goes through the normal grants, so the counters animate.
+    /// </summary>
+    public static void Give(string currency, int amount)
+    {
+        var title = GameManager.Instance.TitleScript as Title;
+        var dm = DataManager.Instance;
+        switch (currency)
+        {
+            case "gold" when title != null: title.AddGold(amount); break;
+            case "gem" when title != null: title.AddGem(amount); break;
+            case "stone" when title != null: title.AddStone(amount); break;
+            case "energy" when title != null: title.AddEnergy(amount); break;
+            case "gold": dm.Gold += amount; break;
+            case "gem": dm.Gem += amount; break;
+            case "stone": dm.Stone += amount; break;
+            default: Log.Warning($"cannot give {currency} outside the home screen"); break;
+        }
     }
 
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>
