@@ -79,6 +79,21 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void AHoldKeepsThePointerDownThroughLaterCommandsUntilTheRelease()
+    {
+        var (runner, input, actions) = Start("hold Canvas/btnPlay 0,1280\nwait 0.3\nscreenshot mid.png\nrelease\ngive gold 5");
+
+        var seen = Record(runner, input, 14);
+
+        int shot = actions.Done.IndexOf("screenshot mid.png");
+        Assert.True(shot >= 0);
+        Assert.Contains((new Vector2(0, 640), true), seen);
+        Assert.Contains((new Vector2(0, 640), false), seen);
+        Assert.Equal("give gold 5", actions.Done[^1]);
+        Assert.Equal(new Vector2(-1, -1), seen[^1].Position); // the real mouse is back
+    }
+
+    [Fact]
     public void WaitsLastTheirTimeAndLaterCommandsRunInOrder()
     {
         var (runner, _, actions) = Start("wait 0.25\nscreenshot a.png\ndump-record r.json\nquit\nscreenshot never.png");

@@ -67,8 +67,9 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         uint id = TextureId(texture);
         SetGrey(grey && id != Rlgl.GetTextureIdDefault());
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        // rlBegin resets the draw's texture when the primitive kind changes, so the texture is set after it.
         Rlgl.Begin(RlQuads);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Counter-clockwise on screen, as raylib's own textured quads are wound.
         Rlgl.TexCoord2f(uv.X, uv.Y);
@@ -98,8 +99,8 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         {
             int end = Math.Min(count, start + chunk);
             Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(id);
             Rlgl.Begin(RlTriangles);
+            Rlgl.SetTexture(id);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (int i = start; i < end; i++)
             {

@@ -48,6 +48,10 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Tap) { From = ScriptTarget.Parse(w[1]) };
             case "drag" when args == 2:
                 return new ScriptCommand(line, ScriptVerb.Drag) { From = ScriptTarget.Parse(w[1]), To = ScriptTarget.Parse(w[2]) };
+            case "hold" when args == 2:
+                return new ScriptCommand(line, ScriptVerb.Hold) { From = ScriptTarget.Parse(w[1]), To = ScriptTarget.Parse(w[2]) };
+            case "release" when args == 0:
+                return new ScriptCommand(line, ScriptVerb.Release);
             case "wait" when args == 1:
                 if (!float.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0)
                 {
@@ -73,7 +77,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Give) { Currency = w[1], Amount = amount };
             case "quit" when args == 0:
                 return new ScriptCommand(line, ScriptVerb.Quit);
-            case "tap" or "drag" or "wait" or "screenshot" or "dump-record" or "give" or "quit":
+            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -85,7 +89,8 @@ public static class ScriptParser
     private static string Expected(string verb) => verb switch
     {
         "tap" => "one target (PATH or X,Y)",
-        "drag" => "two targets (PATH or X,Y each)",
+        "drag" or "hold" => "two targets (PATH or X,Y each)",
+        "release" => "no arguments",
         "wait" => "one number of seconds",
         "quit" => "no arguments",
         "give" => "a currency and an amount",

@@ -38,6 +38,15 @@ public sealed class ScriptRunner
         {
             case ScriptVerb.Tap: StepTap(c); break;
             case ScriptVerb.Drag: StepDrag(c, dt); break;
+            case ScriptVerb.Hold: StepDrag(c, dt, hold: true); break;
+            case ScriptVerb.Release:
+                _input.SetPointer(_to, false);
+                if (_phase++ > 0)
+                {
+                    _input.Release();
+                    Next();
+                }
+                break;
             case ScriptVerb.Wait:
                 _elapsed += dt;
                 if (_elapsed >= c.Seconds) Next();
@@ -79,7 +88,8 @@ public sealed class ScriptRunner
         _phase++;
     }
 
-    private void StepDrag(ScriptCommand c, float dt)
+    // A hold stops with the pointer still down at the second target; a later release lifts it there.
+    private void StepDrag(ScriptCommand c, float dt, bool hold = false)
     {
         switch (_phase)
         {
@@ -96,7 +106,11 @@ public sealed class ScriptRunner
                 _elapsed += dt;
                 float t = Math.Clamp(_elapsed / DragSeconds, 0f, 1f);
                 _input.SetPointer(Vector2.Lerp(_from, _to, t), true);
-                if (t >= 1f) _phase++;
+                if (t >= 1f)
+                {
+                    if (hold) Next();
+                    else _phase++;
+                }
                 break;
             case 3:
                 _input.SetPointer(_to, false);

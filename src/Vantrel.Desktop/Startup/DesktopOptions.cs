@@ -23,6 +23,8 @@ public sealed record DesktopOptions
           --script FILE         drive the app from FILE, one command per line:
                                   tap PATH | tap X,Y        press and release on an object or a canvas point
                                   drag PATH|X,Y PATH|X,Y    press on the first, move over 0.3 s, release on the second
+                                  hold PATH|X,Y PATH|X,Y    like drag, but keep the pointer down at the second
+                                  release                   lift the pointer held by hold
                                   wait SECONDS              let the game run
                                   screenshot FILE           save a PNG of the window
                                   dump-record FILE          write the player record as JSON

@@ -9,7 +9,7 @@ namespace Vantrel.Game;
 /// </summary>
 public static class PopupBuilder
 {
-    public static GameObject Build(GameObject popups, string name, Vector2 size, string title, Action? onClose)
+    public static GameObject Build(GameObject popups, string name, Vector2 size, string titleKey, Action? onClose)
     {
         var root = Ui.Fill(name, popups);
         Ui.Image(root, null, new Color(0.03f, 0.02f, 0.08f, 0.72f), raycast: true);
@@ -18,7 +18,7 @@ public static class PopupBuilder
         Ui.Image(frame, "ui/popup_frame", raycast: true, sliced: true);
         var ribbon = Ui.Node("ribbon", root, new Vector2(MathF.Min(size.X - 40, 420), 84), new Vector2(0, size.Y / 2 - 6));
         Ui.Image(ribbon, "ui/popup_title", sliced: true);
-        Ui.OutlinedLabel("lblTitle", ribbon, title, 38, new Vector2(380, 70), new Vector2(0, 4), Color.White);
+        Ui.Localized(Ui.OutlinedLabel("lblTitle", ribbon, "", 38, new Vector2(380, 70), new Vector2(0, 4), Color.White), titleKey);
         if (onClose != null)
         {
             var close = Ui.Node("btnClose", root, new Vector2(72, 72), new Vector2(size.X / 2 - 20, size.Y / 2 - 20));

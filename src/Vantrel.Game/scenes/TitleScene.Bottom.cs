@@ -14,20 +14,21 @@ public static partial class TitleScene
         var back = Ui.Node("back", bottom, new Vector2(740, 150), new Vector2(0, -4));
         Ui.Image(back, "ui/panel", new Color(0.14f, 0.12f, 0.3f, 0.96f), sliced: true);
 
-        BarButton(bottom, "btnShop", "icon_under_shop", -290, T("page shop"), () => title.OnPageClick(0));
-        BarButton(bottom, "btnInventory", "icon_under_bag", -148, T("page inventory"), () => title.OnPageClick(1));
-        BarButton(bottom, "btnUpgrade", "icon_under_lab", 148, T("page growth"), () => title.OnPageClick(3));
-        BarButton(bottom, "btnRank", "icon_under_rank", 290, T("page ranking"), () => title.OnPageClick(4));
+        BarButton(bottom, "btnShop", "icon_under_shop", -290, "shop", () => title.OnPageClick(0));
+        BarButton(bottom, "btnInventory", "icon_under_bag", -148, "inventory", () => title.OnPageClick(1));
+        BarButton(bottom, "btnUpgrade", "icon_under_lab", 148, "growth", () => title.OnPageClick(3));
+        BarButton(bottom, "btnRank", "icon_under_rank", 290, "pvp", () => title.OnPageClick(4));
         BuildSummonButton(title, bottom);
     }
 
-    private static GameObject BarButton(GameObject bottom, string name, string icon, float x, string caption, Action onClick)
+    private static GameObject BarButton(GameObject bottom, string name, string icon, float x, string captionKey, Action onClick)
     {
         var btn = Ui.Node(name, bottom, new Vector2(108, 112), new Vector2(x, 0));
         Ui.Image(btn, "a_UIResources/common/Box_under_base", raycast: true);
         Ui.Image("imgShiny", btn, "ui/glow_soft", new Vector2(150, 150), new Vector2(0, 4), new Color(1, 0.95f, 0.7f, 0.55f)).GameObject.SetActive(false);
         Ui.Image("img", btn, "a_UIResources/common/" + icon + "_s", new Vector2(80, 80), new Vector2(0, 10));
-        var lbl = Ui.OutlinedLabel("lblName", btn, caption, 20, new Vector2(110, 26), new Vector2(0, -40), Color.White);
+        var lbl = Ui.OutlinedLabel("lblName", btn, "", 22, new Vector2(110, 26), new Vector2(0, -40), Color.White);
+        if (captionKey.Length > 0) Ui.Localized(lbl, captionKey);
         lbl.BestFit = true;
         lbl.Wrap = false;
         Ui.Button(btn, onClick);
@@ -52,6 +53,8 @@ public static partial class TitleScene
         price.BestFit = true;
         var stock = Ui.OutlinedLabel("lblStock", btn, "", 18, new Vector2(90, 22), new Vector2(0, 62), Ui.Cream);
         title.LblStockCount = stock;
+        // Summoning never uses the stock, so the counter stays out of sight; its timer still fills the button.
+        stock.GameObject.SetActive(false);
         btn.Find("lblName")?.SetActive(false);
         var button = btn.GetComponent<Button>()!;
         button.RemoveAllListeners();

@@ -8,10 +8,10 @@ public static partial class TitleScene
     private static void BuildUnlockSlotPopup(Title title, GameObject popups)
     {
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, "pnlUnlockSlot", new Vector2(560, 440), T("unlock slot title"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, "pnlUnlockSlot", new Vector2(560, 440), "unlock slot", () => title.HideObject(popup!));
         Ui.Image("imgSlot", popup, "ui/card_slot", new Vector2(120, 120), new Vector2(0, 60));
         Ui.Image("imgPlus", popup, "ui/plus", new Vector2(60, 60), new Vector2(0, 60));
-        var text = Ui.Label("lblDesc", popup, T("unlock slot desc"), 28, new Vector2(480, 80), new Vector2(0, -40), Ui.Ink);
+        var text = Ui.Localized(Ui.Label("lblDesc", popup, "", 30, new Vector2(480, 80), new Vector2(0, -40), Ui.Ink), "unlock slot desc");
         text.Wrap = true;
         var top = Ui.Node("Top", popup, new Vector2(300, 96), new Vector2(0, -150));
         var btn = PopupBuilder.Button("btn", top, "button_green", "", new Vector2(300, 96), Vector2.Zero, title.OnSlotConfirmClick);

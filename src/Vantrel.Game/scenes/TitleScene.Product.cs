@@ -90,7 +90,7 @@ public static partial class TitleScene
         fill.FillOrigin = 2;
         var center = Ui.Node("center", btn, new Vector2(96, 96));
         Ui.Image(center, "a_UIResources/product/main_button_auto_off_top");
-        var lbl = Ui.OutlinedLabel("lbl", btn, "AUTO", 24, new Vector2(120, 30), new Vector2(0, 72), Color.White);
+        var lbl = Ui.Localized(Ui.OutlinedLabel("lbl", btn, "", 26, new Vector2(120, 30), new Vector2(0, 72), Color.White), "auto merge");
         lbl.OutlineColor = Color.FromBytes(82, 82, 82);
         var onOff = Ui.OutlinedLabel("lblOnOff", btn, "OFF", 26, new Vector2(120, 30), new Vector2(0, -70), Color.White);
         onOff.OutlineColor = Color.FromBytes(140, 151, 157);

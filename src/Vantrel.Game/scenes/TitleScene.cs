@@ -74,13 +74,22 @@ public static partial class TitleScene
 
     private static string T(string key) => LanguageManager.Instance.GetText(key);
 
+    private static string PageKey(string page) => page switch
+    {
+        "Shop" => "shop",
+        "Inventory" => "inventory",
+        "Growth" => "growth",
+        "Ranking" => "pvp",
+        _ => "product",
+    };
+
     // The pages whose screens come later still look like part of the game: a header and a framed panel.
     private static void BuildPlaceholderPage(Title title, GameObject page, string name)
     {
         _ = title;
         var header = Ui.Node("header", page, new Vector2(420, 84), new Vector2(0, 470));
         Ui.Image(header, "ui/popup_title", sliced: true);
-        Ui.OutlinedLabel("lblTitle", header, T("page " + name.ToLowerInvariant()), 40, new Vector2(380, 70), new Vector2(0, 4));
+        Ui.Localized(Ui.OutlinedLabel("lblTitle", header, "", 40, new Vector2(380, 70), new Vector2(0, 4)), PageKey(name));
         var panel = Ui.Node("panel", page, new Vector2(660, 760), new Vector2(0, -60));
         Ui.Image(panel, "ui/board_bg", sliced: true);
     }
