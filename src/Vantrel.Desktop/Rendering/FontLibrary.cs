@@ -42,6 +42,17 @@ internal sealed class FontLibrary : IDisposable
         return (size > SwitchSize ? pair.Large : pair.Small).For(text, frame);
     }
 
+    /// <summary>Changes whenever any atlas is rebuilt.</summary>
+    public int Generation
+    {
+        get
+        {
+            int g = 0;
+            foreach (var (small, large) in _fonts.Values) g += small.Builds + large.Builds;
+            return g;
+        }
+    }
+
     public void Flush(long frame)
     {
         foreach (var (small, large) in _fonts.Values)

@@ -27,6 +27,9 @@ internal sealed class GlyphAtlas : IDisposable
     public int PixelSize { get; }
     public int GlyphCount => _codepoints.Count;
 
+    /// <summary>How many times the atlas has been built; measurements taken before a rebuild may be stale.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>The font holding every character of <paramref name="text"/> (unless it was rebuilt already this frame).</summary>
     public Font For(string text, long frame)
     {
@@ -49,6 +52,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private void Rebuild()
     {
+        Builds++;
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
         _dirty = false;

@@ -122,6 +122,8 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         Raylib.DrawTextEx(f, text, position, size, 0, c);
     }
 
+    public int GlyphGeneration => _fonts.Generation;
+
     public Vector2 Measure(FontAsset? font, string text, float size)
     {
         if (size <= 0) return Vector2.Zero;

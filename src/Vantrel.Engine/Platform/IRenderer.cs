@@ -32,4 +32,10 @@ public interface IRenderer
 public interface ITextMeasurer
 {
     Vector2 Measure(FontAsset? font, string text, float size);
+
+    /// <summary>
+    /// Changes whenever the glyphs behind the measurements change (a font atlas rebuilt with new characters),
+    /// so cached widths can be thrown away.
+    /// </summary>
+    int GlyphGeneration => 0;
 }

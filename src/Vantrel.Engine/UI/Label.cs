@@ -9,7 +9,7 @@ namespace Vantrel.Engine;
 public class Label : Graphic
 {
     private string _text = "";
-    private (string Text, float Size, float Width, FontAsset? Font, bool Wrap, bool Rich, float Height)? _cacheKey;
+    private (string Text, float Size, float Width, FontAsset? Font, bool Wrap, bool Rich, float Height, float Scale, int Glyphs)? _cacheKey;
     private List<TextLayout.Line> _lines = new();
     private float _fittedSize;
 
@@ -53,6 +53,8 @@ public class Label : Graphic
     {
         if (_text.Length == 0 || Color.A <= 0) return;
         var layout = Host.TextLayout;
+        var unitY = rect.LocalToCanvas(Vector2.UnitY) - rect.LocalToCanvas(Vector2.Zero);
+        layout.PixelScale = ctx.Scale * unitY.Length();
         Layout(rect, layout);
         float size = _fittedSize;
         float lineH = layout.LineHeight(Font, size) * LineSpacing;
@@ -62,8 +64,7 @@ public class Label : Graphic
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
         float top = row switch { 0 => max.Y, 1 => (min.Y + max.Y + blockH) / 2, _ => min.Y + blockH };
         // Pixel size follows the rect's own scale.
-        var unitY = rect.LocalToCanvas(Vector2.UnitY) - rect.LocalToCanvas(Vector2.Zero);
-        float pixelSize = size * ctx.Scale * unitY.Length();
+        float pixelSize = size * layout.PixelScale;
         if (pixelSize < 1f) return;
         float alpha = Color.A * ctx.Alpha;
         for (int i = 0; i < _lines.Count; i++)
@@ -110,7 +111,7 @@ public class Label : Graphic
 
     private void Layout(in UiRect rect, TextLayout layout)
     {
-        var key = (_text, FontSize, rect.Size.X, Font, Wrap, RichText, rect.Size.Y);
+        var key = (_text, FontSize, rect.Size.X, Font, Wrap, RichText, rect.Size.Y, MathF.Round(layout.PixelScale, 2), layout.Generation);
         if (_cacheKey == key) return;
         _cacheKey = key;
         var glyphs = Engine.RichText.Parse(_text, RichText);

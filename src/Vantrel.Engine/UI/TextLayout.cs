@@ -7,19 +7,39 @@ public sealed class TextLayout
 {
     public readonly record struct Line(List<RichText.Glyph> Glyphs, float Width);
 
-    private readonly Dictionary<(FontAsset?, char), float> _advance = new();
+    private readonly Dictionary<(FontAsset?, char, int), float> _advance = new();
     private readonly ITextMeasurer _measurer;
+    private int _generation;
 
     public TextLayout(ITextMeasurer measurer) { _measurer = measurer; }
 
-    private const float ReferenceSize = 100f;
+    /// <summary>Window pixels per canvas unit the text will be drawn at; widths are measured at that pixel size.</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    /// <summary>Changes when earlier measurements are no longer valid.</summary>
+    public int Generation
+    {
+        get
+        {
+            int g = _measurer.GlyphGeneration;
+            if (g != _generation)
+            {
+                _advance.Clear();
+                _generation = g;
+            }
+            return g;
+        }
+    }
 
     public float Advance(FontAsset? font, char c, float size)
     {
-        if (!_advance.TryGetValue((font, c), out var w))
+        _ = Generation;
+        float scale = MathF.Max(0.05f, PixelScale);
+        int pixels = Math.Max(1, (int)MathF.Round(size * scale));
+        if (!_advance.TryGetValue((font, c, pixels), out var w))
         {
-            w = _measurer.Measure(font, c.ToString(), ReferenceSize).X / ReferenceSize;
-            _advance[(font, c)] = w;
+            w = _measurer.Measure(font, c.ToString(), pixels).X / pixels;
+            _advance[(font, c, pixels)] = w;
         }
         return w * size;
     }
