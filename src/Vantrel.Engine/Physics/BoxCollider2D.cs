@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+/// <summary>A rectangle of <see cref="Size"/> local units, turned and scaled with its object.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size = Vector2.One;
+
+    internal override ColliderShape DescribeShape(Matrix3x2 objectToBody, Vector3 lossyScale)
+    {
+        var half = Size / 2f;
+        return ColliderShape.Quad(
+            Vector2.Transform(Offset + new Vector2(-half.X, -half.Y), objectToBody),
+            Vector2.Transform(Offset + new Vector2(half.X, -half.Y), objectToBody),
+            Vector2.Transform(Offset + new Vector2(half.X, half.Y), objectToBody),
+            Vector2.Transform(Offset + new Vector2(-half.X, half.Y), objectToBody));
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Vantrel.Engine;
+
+/// <summary>A circle; its radius grows with the larger of the object's two scale factors.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius = 0.5f;
+
+    internal override ColliderShape DescribeShape(Matrix3x2 objectToBody, Vector3 lossyScale)
+    {
+        float scale = MathF.Max(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
+        return ColliderShape.Circle(Vector2.Transform(Offset, objectToBody), Radius * scale);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// A shape in the physics world. It belongs to the nearest enabled <see cref="Rigidbody2D"/> on its object or
+/// above it; without one it is a static body that follows its object when game code moves it. A trigger
+/// reports overlaps (enter, stay, exit) instead of being solid; the flag may change at any time and counts from
+/// the next step. The shape follows the object's lossy scale. Its layer is the object's <see cref="GameObject.Layer"/>.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    public bool IsTrigger;
+    /// <summary>Centre of the shape in the object's local units.</summary>
+    public Vector2 Offset;
+    public float Friction = 0.4f;
+    /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
+    public float Bounciness;
+
+    internal int Id;
+    internal PhysicsWorld? World;
+    internal Fixture? Fixture;
+    internal Body? StaticBody;
+    internal Rigidbody2D? BoundRigidbody;
+    internal ColliderShape Shape;
+    internal Vector2 SyncedPosition;
+    internal float SyncedRotation;
+
+    public string Tag => GameObject.Tag;
+    public int Layer => GameObject.Layer;
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    /// <summary>The rigidbody this collider moves with, or null for a static collider.</summary>
+    public Rigidbody2D? AttachedRigidbody => Fixture != null ? BoundRigidbody : FindRigidbody();
+
+    /// <summary>The shape in the coordinates of its body, given the transform from the object to the body.</summary>
+    internal abstract ColliderShape DescribeShape(Matrix3x2 objectToBody, Vector3 lossyScale);
+
+    internal Rigidbody2D? FindRigidbody()
+    {
+        for (var o = GameObject; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is Rigidbody2D { Body: not null, IsDestroyed: false } rb && rb.IsActiveAndEnabled) return rb;
+        return null;
+    }
+
+    internal bool IsGone => IsDestroyed || GameObject.IsDestroyed || GameObject.DestroyPending;
+
+    protected internal override void OnEnable()
+    {
+        var host = GameObject.Host ?? GameHost.Current;
+        if (host == null) return;
+        World = PhysicsWorld.Of(host);
+        World.Register(this);
+    }
+
+    protected internal override void OnDisable() => World?.Unregister(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        Id = 0;
+        World = null;
+        Fixture = null;
+        StaticBody = null;
+        BoundRigidbody = null;
+        Shape = default;
+    }
+}

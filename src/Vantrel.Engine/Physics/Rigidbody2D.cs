@@ -1,0 +1,112 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// Puts its object, and the colliders on it and below it, under the physics world's control: after each step
+/// the object takes the body's position and rotation; moving the object from game code teleports the body.
+/// Angles are degrees and angular velocity degrees per second, counter-clockwise, as on <see cref="Transform"/>.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private Vector2 _velocity;
+    private float _angularVelocity;
+
+    public RigidbodyType2D BodyType = RigidbodyType2D.Dynamic;
+    /// <summary>Multiplies the world's gravity; 0 by default because the battle field is seen from above.</summary>
+    public float GravityScale;
+    public float Mass = 1f;
+    /// <summary>Linear damping: the share of velocity lost per second, roughly.</summary>
+    public float Drag;
+    public float AngularDrag = 0.05f;
+    public bool FreezeRotation;
+    /// <summary>Sweeps against other moving bodies too, for small fast bodies.</summary>
+    public bool IsBullet;
+
+    internal Body? Body;
+    internal PhysicsWorld? World;
+    internal Vector2 SyncedPosition;
+    internal float SyncedRotation;
+    internal Vector2? PendingPosition;
+    internal float? PendingRotation;
+    internal Vector2 VelocityBeforeMove;
+    internal float AngularVelocityBeforeMove;
+
+    public bool IsKinematic
+    {
+        get => BodyType == RigidbodyType2D.Kinematic;
+        set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+
+    public Vector2 Velocity
+    {
+        get => Body != null ? Body.LinearVelocity.ToNumerics() : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body != null) Body.LinearVelocity = value.ToAether();
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => Body != null ? Body.AngularVelocity * AetherConversions.RadToDeg : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body != null) Body.AngularVelocity = value * AetherConversions.DegToRad;
+        }
+    }
+
+    /// <summary>The body's world position (the object's, while the body is not in a world).</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            if (Body != null) return Body.Position.ToNumerics();
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>The body's world rotation in degrees.</summary>
+    public float Rotation => Body != null ? Body.Rotation * AetherConversions.RadToDeg : Transform.Rotation;
+
+    /// <summary>Moves the body to <paramref name="position"/> during the next step, pushing what is in the way.</summary>
+    public void MovePosition(Vector2 position) => PendingPosition = position;
+
+    /// <summary>Turns the body to <paramref name="degrees"/> during the next step.</summary>
+    public void MoveRotation(float degrees) => PendingRotation = degrees;
+
+    public void AddForce(Vector2 force) => Body?.ApplyForce(force.ToAether());
+
+    public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(impulse.ToAether());
+
+    internal void KeepVelocityWhileDetached()
+    {
+        if (Body == null) return;
+        _velocity = Body.LinearVelocity.ToNumerics();
+        _angularVelocity = Body.AngularVelocity * AetherConversions.RadToDeg;
+    }
+
+    protected internal override void OnEnable()
+    {
+        var host = GameObject.Host ?? GameHost.Current;
+        if (host == null) return;
+        World = PhysicsWorld.Of(host);
+        World.Register(this, _velocity, _angularVelocity * AetherConversions.DegToRad);
+    }
+
+    protected internal override void OnDisable() => World?.Unregister(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        Body = null;
+        World = null;
+        PendingPosition = null;
+        PendingRotation = null;
+    }
+}
