@@ -30,11 +30,51 @@ public static class GameApp
         host.Scenes.Register(InGameScene, _ => { });
     }
 
-    /// <summary>Configures the host and loads the first scene (or <paramref name="scene"/>).</summary>
+    public const string ErrorScene = "Error";
+
+    /// <summary>
+    /// Configures the host and loads the first scene (or <paramref name="scene"/>). The record and the design
+    /// tables are read first: a table that does not parse shows a readable error screen instead of the game.
+    /// </summary>
     public static void Start(GameHost host, string? scene = null)
     {
         Configure(host);
+        if (!host.Scenes.IsRegistered(scene ?? SplashScene)) throw new ArgumentException($"Unknown scene '{scene}'.", nameof(scene));
+        try
+        {
+            _ = SaveData.Instance;
+            _ = DataManager.Instance;
+            _ = LanguageManager.Instance;
+        }
+        catch (TableLoadException e)
+        {
+            Log.Error(e.Message);
+            host.Scenes.Register(ErrorScene, _ => Game.ErrorScene.Build(e.Message));
+            host.Scenes.LoadNow(ErrorScene);
+            return;
+        }
         host.Scenes.LoadNow(scene ?? SplashScene);
+    }
+
+    /// <summary>
+    /// Adds to a balance for scripted checks (never reachable from the game's own screens). On the home screen
+    /// it goes through the normal grants, so the counters animate.
+    /// </summary>
+    public static void Give(string currency, int amount)
+    {
+        var title = GameManager.Instance.TitleScript as Title;
+        var dm = DataManager.Instance;
+        switch (currency)
+        {
+            case "gold" when title != null: title.AddGold(amount); break;
+            case "gem" when title != null: title.AddGem(amount); break;
+            case "stone" when title != null: title.AddStone(amount); break;
+            case "energy" when title != null: title.AddEnergy(amount); break;
+            case "gold": dm.Gold += amount; break;
+            case "gem": dm.Gem += amount; break;
+            case "stone": dm.Stone += amount; break;
+            default: Log.Warning($"cannot give {currency} outside the home screen"); break;
+        }
     }
 
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>

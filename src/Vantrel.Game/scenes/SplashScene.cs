@@ -11,8 +11,8 @@ public static class SplashScene
         _ = scene;
         var canvas = Ui.Canvas();
         var bg = Ui.Fill("bg", canvas);
-        Ui.Image(bg, "ui/bg_splash", new Color(0.16f, 0.13f, 0.32f));
-        var glow = Ui.Image("glow", canvas, "ui/radial_shine", new Vector2(760, 760), new Vector2(0, 40), new Color(1, 0.9f, 0.6f, 0.35f));
+        Ui.Image(bg, "ui/home_bg", new Color(0.16f, 0.13f, 0.32f));
+        var glow = Ui.Image("glow", canvas, "ui/shine_radial", new Vector2(760, 760), new Vector2(0, 40), new Color(1, 0.9f, 0.6f, 0.35f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 12f;
 
         var title = Ui.OutlinedLabel("lblTitle", canvas, "VANTREL", 118, new Vector2(700, 160), new Vector2(0, 420), Ui.Gold);
@@ -21,10 +21,7 @@ public static class SplashScene
         title.OutlineWidth = 7;
         Ui.OutlinedLabel("lblSub", canvas, "BLADE  MERGE  ARENA", 34, new Vector2(700, 50), new Vector2(0, 330), Ui.Cream);
 
-        var avatar = Ui.Node("avatar", canvas, new Vector2(200, 200), new Vector2(0, 20));
-        Ui.Image("shadow", avatar, "battle/avatar/shadow", new Vector2(150, 46), new Vector2(0, -92), new Color(0, 0, 0, 0.35f));
-        var body = Ui.Image("body", avatar, "battle/avatar/body", new Vector2(170, 170));
-        body.PreserveAspect = true;
+        var avatar = AvatarView.Build(canvas, "avatar", new Vector2(0, 20), 1.5f);
         var blades = DeckRing.Build(avatar);
 
         var tap = Ui.OutlinedLabel("lblTap", canvas, "TAP TO START", 44, new Vector2(600, 70), new Vector2(0, -400), Color.White);

@@ -3,18 +3,94 @@ using Vantrel.Engine;
 
 namespace Vantrel.Game;
 
-/// <summary>The home scene's content.</summary>
-public static class TitleScene
+/// <summary>
+/// The home scene: a background, the five pages side by side, the currency bar, the bottom page bar, the
+/// dragged-card image and the popups, with the <see cref="Title"/> controller wired to them.
+/// </summary>
+public static partial class TitleScene
 {
     public static void Build(Scene scene)
     {
         _ = scene;
         var canvas = Ui.Canvas();
-        Ui.Image(Ui.Fill("bg", canvas), "ui/bg_home", new Color(0.2f, 0.24f, 0.42f));
-        Ui.OutlinedLabel("lblName", canvas, "Title", 72, new Vector2(600, 120), new Vector2(0, 200), Ui.Gold);
-        var back = Ui.Node("btnBack", canvas, new Vector2(320, 110), new Vector2(0, -200));
-        Ui.Image(back, "ui/button_blue", new Color(0.25f, 0.55f, 0.95f), raycast: true, sliced: true);
-        Ui.OutlinedLabel("lbl", back, "Back", 44, new Vector2(300, 100));
-        Ui.Button(back, () => back.Host!.Scenes.Load(GameApp.SplashScene));
+        var controllerObj = new GameObject("Title");
+        controllerObj.SetActive(false);
+        var title = controllerObj.AddComponent<Title>();
+        title.AudioPlayer = controllerObj.AddComponent<AudioSource>();
+        title.TheCanvas = canvas;
+        AssignSounds(title);
+
+        Ui.Image(Ui.Fill("bg", canvas), "ui/home_bg", new Color(0.2f, 0.24f, 0.42f));
+        foreach (var page in Title.PageNames)
+        {
+            var p = Ui.Fill(page, canvas);
+            if (page != "Product") BuildPlaceholderPage(title, p, page);
+        }
+        BuildProduct(title, canvas.Find("Product")!);
+        BuildTop(title, canvas);
+        BuildBottom(title, canvas);
+
+        var drag = Ui.Image("DragRepresent", canvas, null, new Vector2(110, 110));
+        drag.PreserveAspect = true;
+        drag.GameObject.SetActive(false);
+        title.DragRepresent = drag.GameObject;
+
+        var popups = Ui.Fill("Popups", canvas);
+        title.Popups = popups;
+        BuildUnlockSlotPopup(title, popups);
+        BuildMessageStrip(popups);
+
+        controllerObj.SetActive(true);
+    }
+
+    private static void AssignSounds(Title t)
+    {
+        var audio = t.GameObject.Host!.Audio;
+        AudioClip? C(string name) => audio.GetClip(name);
+        t.SoundMerge = C("SoundMerge");
+        t.SoundMergeGood = C("SoundMergeGood");
+        t.SoundProduct = C("SoundProduct");
+        t.SoundEnforce = C("SoundEnforce");
+        t.SoundDisassemble = C("SoundDisassemble");
+        t.SoundUpgrade = C("SoundUpgrade");
+        t.SoundChest = C("SoundChest");
+        t.SoundChestGood = C("SoundChestGood");
+        t.SoundGacha = C("SoundGacha");
+        t.SoundBuy = C("SoundBuy");
+        t.SoundOk = C("SoundOk");
+        t.SoundCancel = C("SoundCancel");
+        t.SoundClose = C("SoundClose");
+        t.SoundGold = C("SoundGold");
+        t.SoundGem = C("SoundGem");
+        t.SoundStone = C("SoundStone");
+        t.SoundGoldFly = C("SoundGoldFly");
+        t.SoundNotEnoughCurrency = C("SoundNotEnoughCurrency");
+        t.SoundReward = C("SoundReward");
+        t.SoundEquip = C("SoundEquip");
+        t.SoundUnequip = C("SoundUnequip");
+        t.SoundPopup = C("SoundPopup");
+        t.Music = C("BGMHome");
+    }
+
+    private static string T(string key) => LanguageManager.Instance.GetText(key);
+
+    private static string PageKey(string page) => page switch
+    {
+        "Shop" => "shop",
+        "Inventory" => "inventory",
+        "Growth" => "growth",
+        "Ranking" => "pvp",
+        _ => "product",
+    };
+
+    // The pages whose screens come later still look like part of the game: a header and a framed panel.
+    private static void BuildPlaceholderPage(Title title, GameObject page, string name)
+    {
+        _ = title;
+        var header = Ui.Node("header", page, new Vector2(420, 84), new Vector2(0, 470));
+        Ui.Image(header, "ui/popup_title", sliced: true);
+        Ui.Localized(Ui.OutlinedLabel("lblTitle", header, "", 40, new Vector2(380, 70), new Vector2(0, 4)), PageKey(name));
+        var panel = Ui.Node("panel", page, new Vector2(660, 760), new Vector2(0, -60));
+        Ui.Image(panel, "ui/board_bg", sliced: true);
     }
 }

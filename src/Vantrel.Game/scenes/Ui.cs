@@ -70,6 +70,14 @@ public static class Ui
         return l;
     }
 
+    /// <summary>A label whose text comes from the language table by key and follows language changes.</summary>
+    public static Label Localized(Label label, string key)
+    {
+        label.GameObject.AddComponent<Localizer>().LocalizingKey = key;
+        label.Text = LanguageManager.Instance.GetText(key);
+        return label;
+    }
+
     public static Button Button(GameObject obj, Action onClick)
     {
         var b = obj.AddComponent<Button>();

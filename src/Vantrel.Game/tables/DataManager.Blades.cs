@@ -58,14 +58,19 @@ public sealed partial class DataManager
     {
         int sum = 0;
         foreach (var w in GachaRatioList) sum += w;
-        int r = random.Range(0, sum);
+        return CommonLevelForDraw(GachaRatioList, random.Range(0, sum));
+    }
+
+    /// <summary>The first level whose running weight total exceeds the draw <paramref name="r"/>, capped at 9.</summary>
+    internal static int CommonLevelForDraw(List<int> weights, int r)
+    {
         int total = 0;
-        for (int i = 0; i < GachaRatioList.Count; i++)
+        for (int i = 0; i < weights.Count; i++)
         {
-            total += GachaRatioList[i];
+            total += weights[i];
             if (r < total) return Math.Min(i, 9);
         }
-        return Math.Min(GachaRatioList.Count, 9);
+        return Math.Min(weights.Count, 9);
     }
 
     /// <summary>The blade a royal merge of two blades of the same rank and element produces, or −1 when those ranks do not merge.</summary>

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// The mouse (left button) or the first touch point is the finger. <see cref="Poll"/> runs once per frame,
+/// before the game reads the input, so every key press of the frame is seen exactly once.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Back), (KeyboardKey.F11, Key.FullScreen), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    };
+
+    private readonly List<Key> _pressed = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerDown { get; private set; }
+
+    public void Poll()
+    {
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            PointerPosition = Raylib.GetTouchPosition(0);
+            PointerDown = true;
+        }
+        else
+        {
+            PointerPosition = Raylib.GetMousePosition();
+            PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        foreach (var (raylibKey, key) in KeyMap)
+            if (Raylib.IsKeyPressed(raylibKey) && !_pressed.Contains(key)) _pressed.Add(key);
+    }
+
+    public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    public IReadOnlyCollection<Key> TakePressedKeys()
+    {
+        var keys = _pressed.ToArray();
+        _pressed.Clear();
+        return keys;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// The input the game reads: the real device, except while a scripted tap or drag runs, when the script's
+/// pointer replaces the mouse so a stray mouse move cannot disturb the run. Keys always come from the device.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly IInputSource _device;
+    private (Vector2 Position, bool Down)? _override;
+
+    public ScriptedInput(IInputSource device) { _device = device; }
+
+    public bool IsOverriding => _override != null;
+
+    public Vector2 PointerPosition => _override?.Position ?? _device.PointerPosition;
+    public bool PointerDown => _override?.Down ?? _device.PointerDown;
+
+    public void SetPointer(Vector2 position, bool down) => _override = (position, down);
+
+    public void Release() => _override = null;
+
+    public IReadOnlyCollection<Key> TakePressedKeys() => _device.TakePressedKeys();
+}

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// The fonts text is drawn with. Each font file is kept at two pixel sizes; a text size picks the nearer one,
+/// so glyphs are sharp from small labels to big titles. Text without a font uses the bundled display font.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const int SmallSize = 36;
+    public const int LargeSize = 96;
+    // Sizes above this are drawn from the large atlas: the geometric midpoint of 36 and 96, where scaling
+    // down from 96 starts to look better than scaling up from 36.
+    private const float SwitchSize = 59f;
+
+    private const string BundledFont = "fonts/NanumSquareRoundB.ttf";
+    private const string SystemFont = "/usr/share/fonts/truetype/nanum/NanumSquareRoundB.ttf";
+
+    private readonly Dictionary<string, (GlyphAtlas Small, GlyphAtlas Large)> _fonts = new();
+    private readonly string _resourceRoot;
+    private readonly int[] _seed;
+    private string? _defaultFile;
+    private bool _defaultResolved;
+
+    public FontLibrary(string resourceRoot)
+    {
+        _resourceRoot = resourceRoot;
+        _seed = GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
+    }
+
+    public Font For(FontAsset? asset, string text, float size, long frame)
+    {
+        var file = asset?.FilePath is { Length: > 0 } f && File.Exists(f) ? f : DefaultFile();
+        var key = file ?? "";
+        if (!_fonts.TryGetValue(key, out var pair))
+        {
+            pair = (new GlyphAtlas(file, SmallSize, _seed), new GlyphAtlas(file, LargeSize, Array.Empty<int>()));
+            _fonts[key] = pair;
+        }
+        return (size > SwitchSize ? pair.Large : pair.Small).For(text, frame);
+    }
+
+    public void Flush(long frame)
+    {
+        foreach (var (small, large) in _fonts.Values)
+        {
+            small.Flush(frame);
+            large.Flush(frame);
+        }
+    }
+
+    private string? DefaultFile()
+    {
+        if (_defaultResolved) return _defaultFile;
+        _defaultResolved = true;
+        var bundled = Path.Combine(_resourceRoot, BundledFont);
+        if (File.Exists(bundled)) return _defaultFile = bundled;
+        if (File.Exists(SystemFont))
+        {
+            Log.Warning($"font {BundledFont} not found: using {SystemFont}");
+            return _defaultFile = SystemFont;
+        }
+        Log.Warning($"font {BundledFont} not found: using the built-in font (no Hangul)");
+        return _defaultFile = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (small, large) in _fonts.Values)
+        {
+            small.Dispose();
+            large.Dispose();
+        }
+        _fonts.Clear();
+    }
+}

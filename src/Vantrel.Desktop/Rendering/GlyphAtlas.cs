@@ -1,0 +1,97 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// One font file rasterised at one pixel size for the characters met so far. A character that is not in the
+/// atlas is added and the atlas rebuilt, at most once per frame, so a long text of new Hangul costs one rebuild.
+/// </summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    private readonly string? _file;
+    private readonly HashSet<int> _codepoints = new();
+    private Font _font;
+    private bool _loaded, _ownsFont, _dirty = true;
+    private long _rebuiltInFrame = -1;
+
+    /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
+    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed)
+    {
+        _file = file;
+        PixelSize = pixelSize;
+        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        foreach (var c in seed) _codepoints.Add(c);
+    }
+
+    public int PixelSize { get; }
+    public int GlyphCount => _codepoints.Count;
+
+    /// <summary>The font holding every character of <paramref name="text"/> (unless it was rebuilt already this frame).</summary>
+    public Font For(string text, long frame)
+    {
+        if (_file != null)
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _dirty = true;
+        if (!_loaded || (_dirty && _rebuiltInFrame != frame))
+        {
+            Rebuild();
+            _rebuiltInFrame = frame;
+        }
+        return _font;
+    }
+
+    /// <summary>Rebuilds if characters are waiting (called at the start of a frame).</summary>
+    public void Flush(long frame)
+    {
+        if (_loaded && _dirty && _rebuiltInFrame != frame) For("", frame);
+    }
+
+    private void Rebuild()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+        _dirty = false;
+        _loaded = true;
+        if (_file == null)
+        {
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        var codepoints = _codepoints.Order().ToArray();
+        _font = Raylib.LoadFontEx(_file, PixelSize, codepoints, codepoints.Length);
+        if (_font.Texture.Id == 0)
+        {
+            Vantrel.Engine.Log.Warning($"cannot load font '{_file}': using the built-in font");
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        _ownsFont = true;
+        Raylib.GenTextureMipmaps(ref _font.Texture);
+        Raylib.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    }
+
+    /// <summary>Characters other than ASCII used by the text files under <paramref name="folder"/> (the language table).</summary>
+    public static IEnumerable<int> CodepointsIn(string folder)
+    {
+        var found = new HashSet<int>();
+        if (!Directory.Exists(folder)) return found;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.csv").Concat(Directory.EnumerateFiles(folder, "*.txt")))
+        {
+            try
+            {
+                foreach (var rune in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
+                    if (rune.Value > 126) found.Add(rune.Value);
+            }
+            catch (IOException) { }
+        }
+        return found;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        _ownsFont = false;
+        _loaded = false;
+    }
+}

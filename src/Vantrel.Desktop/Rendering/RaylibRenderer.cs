@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrel.Engine;
+using EngineColor = Vantrel.Engine.Color;
+using EngineTexture = Vantrel.Engine.Texture;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// Draws the engine's quads, triangles and text with rlgl in window pixels (y down). Grey-scale draws switch
+/// to a luminance shader; clips are scissor rectangles intersected along a stack.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
+{
+    // Raylib's own drawing mode constants (rlgl.h), which Raylib-cs passes through as plain ints.
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+
+    private readonly TextureCache _textures = new();
+    private readonly FontLibrary _fonts;
+    private readonly Stack<RectF> _clips = new();
+    private GreyscaleShader? _grey;
+    private bool _greyActive;
+    private long _frame;
+
+    public RaylibRenderer(string resourceRoot)
+    {
+        _fonts = new FontLibrary(resourceRoot);
+    }
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Frames begun so far; font atlases rebuild at most once per frame.</summary>
+    public long FrameNumber => _frame;
+
+    public void BeginFrame(EngineColor clear)
+    {
+        StartFrame();
+        Raylib.ClearBackground(RaylibColor.From(clear));
+    }
+
+    /// <summary>Resets the drawing state; the program calls it at the start of every frame.</summary>
+    internal void StartFrame()
+    {
+        _frame++;
+        _clips.Clear();
+        Rlgl.DisableBackfaceCulling();
+        _fonts.Flush(_frame);
+    }
+
+    public void EndFrame()
+    {
+        SetGrey(false);
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Raylib.EndScissorMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void DrawQuad(EngineTexture? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, EngineColor color, bool grey)
+    {
+        var c = RaylibColor.From(color);
+        if (c.A == 0) return;
+        uint id = TextureId(texture);
+        SetGrey(grey && id != Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(4);
+        // rlBegin resets the draw's texture when the primitive kind changes, so the texture is set after it.
+        Rlgl.Begin(RlQuads);
+        Rlgl.SetTexture(id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Counter-clockwise on screen, as raylib's own textured quads are wound.
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(uv.X, uv.YMax);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(uv.XMax, uv.Y);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs,
+        EngineColor color, bool grey)
+    {
+        var c = RaylibColor.From(color);
+        int count = positions.Length - positions.Length % 3;
+        if (c.A == 0 || count == 0) return;
+        uint id = TextureId(texture);
+        SetGrey(grey && id != Rlgl.GetTextureIdDefault());
+        bool hasUv = uvs.Length >= count;
+        // Batches hold a limited number of vertices: send long fans in pieces that end on a whole triangle.
+        const int chunk = 3 * 256;
+        for (int start = 0; start < count; start += chunk)
+        {
+            int end = Math.Min(count, start + chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin(RlTriangles);
+            Rlgl.SetTexture(id);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int i = start; i < end; i++)
+            {
+                if (hasUv) Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+                Rlgl.Vertex2f(positions[i].X, positions[i].Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void DrawText(FontAsset? font, string text, Vector2 position, float size, EngineColor color)
+    {
+        if (text.Length == 0 || size <= 0) return;
+        var c = RaylibColor.From(color);
+        if (c.A == 0) return;
+        SetGrey(false);
+        var f = _fonts.For(font, text, size, _frame);
+        Raylib.DrawTextEx(f, text, position, size, 0, c);
+    }
+
+    public Vector2 Measure(FontAsset? font, string text, float size)
+    {
+        if (size <= 0) return Vector2.Zero;
+        if (text.Length == 0) return new Vector2(0, size);
+        var f = _fonts.For(font, text, size, _frame);
+        return Raylib.MeasureTextEx(f, text, size, 0);
+    }
+
+    public void PushClip(RectF screenRect)
+    {
+        var rect = _clips.Count > 0 ? _clips.Peek().Intersect(screenRect) : screenRect;
+        _clips.Push(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) Scissor(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(RectF r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private uint TextureId(EngineTexture? texture)
+    {
+        if (texture == null) return Rlgl.GetTextureIdDefault();
+        uint id = _textures.IdOf(texture);
+        return id != 0 ? id : Rlgl.GetTextureIdDefault();
+    }
+
+    private void SetGrey(bool grey)
+    {
+        if (grey == _greyActive) return;
+        _grey ??= new GreyscaleShader();
+        if (grey) _grey.Begin();
+        else _grey.End();
+        _greyActive = grey;
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+        _grey?.Dispose();
+    }
+}

@@ -1,0 +1,70 @@
+using Raylib_cs;
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// Uploads engine textures on first draw (from the PNG file, or from in-memory RGBA pixels) with mipmaps and
+/// trilinear filtering, so sprites stay smooth when the window is small. The GPU texture is kept in
+/// <see cref="Vantrel.Engine.Texture.PlatformHandle"/> and freed by <see cref="Dispose"/>.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private sealed class Handle
+    {
+        public Texture2D Texture;
+    }
+
+    private readonly List<Handle> _loaded = new();
+
+    /// <summary>The GL texture id to draw with; 0 when the image cannot be loaded (then flat colour is drawn).</summary>
+    public uint IdOf(Vantrel.Engine.Texture texture)
+    {
+        if (texture.PlatformHandle is Handle h) return h.Texture.Id;
+        var handle = new Handle { Texture = Load(texture) };
+        texture.PlatformHandle = handle;
+        if (handle.Texture.Id != 0) _loaded.Add(handle);
+        return handle.Texture.Id;
+    }
+
+    private static Texture2D Load(Vantrel.Engine.Texture texture)
+    {
+        Texture2D gpu;
+        if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
+        {
+            fixed (byte* p = pixels)
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        else if (texture.FilePath.Length > 0 && File.Exists(texture.FilePath))
+        {
+            gpu = Raylib.LoadTexture(texture.FilePath);
+        }
+        else
+        {
+            Log.Warning($"cannot load texture '{texture.FilePath}': drawn as flat colour");
+            return default;
+        }
+        if (gpu.Id == 0)
+        {
+            Log.Warning($"cannot load texture '{texture.FilePath}': drawn as flat colour");
+            return default;
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in _loaded) Raylib.UnloadTexture(h.Texture);
+        _loaded.Clear();
+    }
+}

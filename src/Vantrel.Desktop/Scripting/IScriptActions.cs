@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Vantrel.Desktop;
+
+/// <summary>What a running script may do to the app.</summary>
+public interface IScriptActions
+{
+    Vector2 WindowSize { get; }
+    /// <summary>Window pixel at the centre of the object at <paramref name="path"/>, or null with a reason.</summary>
+    Vector2? Locate(string path, out string reason);
+    /// <summary>Saves a PNG of the window after this frame has been drawn.</summary>
+    void RequestScreenshot(string file);
+    void DumpRecord(string file);
+    /// <summary>Adds currency to the record (scripted checks start from a balance).</summary>
+    void Give(string currency, int amount);
+    void Quit();
+    /// <summary>Stops the run with an error line (exit code 2).</summary>
+    void Fail(string message);
+}

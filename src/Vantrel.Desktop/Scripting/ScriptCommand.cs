@@ -1,0 +1,15 @@
+namespace Vantrel.Desktop;
+
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit }
+
+/// <summary>One line of a play script, with its line number for error messages.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb)
+{
+    public ScriptTarget From { get; init; }
+    public ScriptTarget To { get; init; }
+    public float Seconds { get; init; }
+    public string File { get; init; } = "";
+    /// <summary>For give: "gold", "gem", "stone" or "energy".</summary>
+    public string Currency { get; init; } = "";
+    public int Amount { get; init; }
+}

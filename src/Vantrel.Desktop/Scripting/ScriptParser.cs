@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// Reads a play script: one command per line, blank lines and lines starting with '#' ignored. Arguments are
+/// separated by spaces; an argument holding spaces is written in double quotes.
+/// </summary>
+public static class ScriptParser
+{
+    /// <summary>All commands, or null and the first error as "FILE:LINE: reason".</summary>
+    public static IReadOnlyList<ScriptCommand>? Parse(string name, IEnumerable<string> lines, out string? error)
+    {
+        error = null;
+        var commands = new List<ScriptCommand>();
+        int lineNo = 0;
+        foreach (var raw in lines)
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var words = Split(line);
+            if (words == null)
+            {
+                error = $"{name}:{lineNo}: unclosed quote";
+                return null;
+            }
+            var command = ParseLine(lineNo, words, out var reason);
+            if (command == null)
+            {
+                error = $"{name}:{lineNo}: {reason}";
+                return null;
+            }
+            commands.Add(command);
+        }
+        return commands;
+    }
+
+    private static ScriptCommand? ParseLine(int line, List<string> w, out string reason)
+    {
+        reason = "";
+        var verb = w[0];
+        int args = w.Count - 1;
+        switch (verb)
+        {
+            case "tap" when args == 1:
+                return new ScriptCommand(line, ScriptVerb.Tap) { From = ScriptTarget.Parse(w[1]) };
+            case "drag" when args == 2:
+                return new ScriptCommand(line, ScriptVerb.Drag) { From = ScriptTarget.Parse(w[1]), To = ScriptTarget.Parse(w[2]) };
+            case "hold" when args == 2:
+                return new ScriptCommand(line, ScriptVerb.Hold) { From = ScriptTarget.Parse(w[1]), To = ScriptTarget.Parse(w[2]) };
+            case "release" when args == 0:
+                return new ScriptCommand(line, ScriptVerb.Release);
+            case "wait" when args == 1:
+                if (!float.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0)
+                {
+                    reason = $"wait needs a number of seconds, not '{w[1]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.Wait) { Seconds = s };
+            case "screenshot" when args == 1:
+                return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
+            case "dump-record" when args == 1:
+                return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
+            case "give" when args == 2:
+                if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
+                {
+                    reason = $"give needs gold, gem, stone or energy, not '{w[1]}'";
+                    return null;
+                }
+                if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount) || amount < 0)
+                {
+                    reason = $"give needs a whole number of at least 0, not '{w[2]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.Give) { Currency = w[1], Amount = amount };
+            case "quit" when args == 0:
+                return new ScriptCommand(line, ScriptVerb.Quit);
+            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit":
+                reason = $"{verb} expects {Expected(verb)}";
+                return null;
+            default:
+                reason = $"unknown command '{verb}'";
+                return null;
+        }
+    }
+
+    private static string Expected(string verb) => verb switch
+    {
+        "tap" => "one target (PATH or X,Y)",
+        "drag" or "hold" => "two targets (PATH or X,Y each)",
+        "release" => "no arguments",
+        "wait" => "one number of seconds",
+        "quit" => "no arguments",
+        "give" => "a currency and an amount",
+        _ => "one file name",
+    };
+
+    private static List<string>? Split(string line)
+    {
+        var words = new List<string>();
+        var current = new StringBuilder();
+        bool quoted = false, any = false;
+        foreach (var ch in line)
+        {
+            if (ch == '"') { quoted = !quoted; any = true; continue; }
+            if (char.IsWhiteSpace(ch) && !quoted)
+            {
+                if (any) words.Add(current.ToString());
+                current.Clear();
+                any = false;
+                continue;
+            }
+            current.Append(ch);
+            any = true;
+        }
+        if (quoted) return null;
+        if (any) words.Add(current.ToString());
+        return words;
+    }
+}

@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vantrel.Engine;
+using Vantrel.Game;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// The window and its frame loop: input, the game's frame, drawing, and the run's end (window closed,
+/// a signal, a finished screenshot or bench, or a script's quit). Every way out tells the game first, so it saves.
+/// </summary>
+public sealed class DesktopApp : IScriptActions
+{
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 1;
+    public const int ExitUsage = 2;
+
+    private const float MaxFrameTime = 0.1f;
+    private const float ScreenshotSettleSeconds = 1.5f;
+
+    private readonly DesktopOptions _options;
+    private readonly IReadOnlyList<ScriptCommand>? _script;
+    private GameHost _host = null!;
+    private FileLogSink? _fileLog;
+    private RaylibPlatform _platform = null!;
+    private volatile bool _signalled;
+    private string? _pendingScreenshot;
+    private int? _exitCode;
+
+    public DesktopApp(DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    {
+        _options = options;
+        _script = script;
+    }
+
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Log.Error(DisplayCheck.NoDisplayMessage);
+            return ExitNoWindow;
+        }
+        if (!OpenWindow()) return ExitNoWindow;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        var resourceRoot = Resources.FindDefaultRoot();
+        _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open());
+        try
+        {
+            HostOptions hostOptions;
+            try { hostOptions = DesktopStorage.CreateHostOptions(resourceRoot, DesktopStorage.ResolveDataDirectory(_options.DataDirectory)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot use the data directory: {e.Message}");
+                return ExitUsage;
+            }
+            _host = new GameHost(_platform, hostOptions);
+            Log.AddSink(_fileLog = new FileLogSink(_host.DataDirectory ?? Path.GetTempPath()));
+            GameApp.PrewarmAudio();
+            try { GameApp.Start(_host, _options.Scene); }
+            catch (ArgumentException e) when (_options.Scene != null)
+            {
+                Log.Error($"cannot start scene '{_options.Scene}': {e.Message}");
+                return ExitUsage;
+            }
+            return Loop();
+        }
+        finally
+        {
+            if (_fileLog != null)
+            {
+                Log.RemoveSink(_fileLog);
+                _fileLog.Dispose();
+            }
+            _host?.Dispose();
+            _platform.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowAspect.DefaultWidth, WindowAspect.DefaultHeight, "Vantrel");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("cannot open a window: the display refused an OpenGL 3.3 window");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    private static void SetIcon(string resourceRoot)
+    {
+        var file = Path.Combine(resourceRoot, "sprites", "app_icon.png");
+        if (!File.Exists(file)) return;
+        var icon = Raylib.LoadImage(file);
+        if (icon.Width == 0) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The frame loop notices on its next frame and quits there, on the game's own thread.
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private int Loop()
+    {
+        SetIcon(_host.Resources.Root);
+        var runner = _script != null
+            ? new ScriptRunner(Path.GetFileName(_options.ScriptFile ?? "script"), _script, _platform.ScriptedInput, this)
+            : null;
+        var bench = _options.BenchFrames is { } n ? new FrameBench(n) : null;
+        var input = _platform.DeviceInput;
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool focused = Raylib.IsWindowFocused(), minimized = false;
+        long frames = 0;
+        float elapsed = 0;
+
+        while (_exitCode == null)
+        {
+            if (_signalled || Raylib.WindowShouldClose()) { Quit(); break; }
+
+            input.Poll();
+            if (input.WasPressed(Key.FullScreen)) Raylib.ToggleBorderlessWindowed();
+            size = KeepAspect(size);
+            if (Raylib.IsWindowFocused() != focused) _host.NotifyFocus(focused = !focused);
+            if (Raylib.IsWindowMinimized() != minimized) _host.NotifyPause(minimized = !minimized);
+
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            elapsed += dt;
+            runner?.Step(dt);
+
+            bench?.BeginGamePart();
+            _host.Frame(dt);
+            Raylib.BeginDrawing();
+            _platform.RaylibRenderer.StartFrame();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _host.Draw();
+            _platform.RaylibRenderer.EndFrame();
+            bench?.EndGamePart();
+
+            if (_options.ScreenshotFile != null && IsSettled(frames + 1, elapsed)) Capture(_options.ScreenshotFile, quitAfter: true);
+            if (_pendingScreenshot != null) Capture(_pendingScreenshot, quitAfter: false);
+            Raylib.EndDrawing();
+
+            if (++frames == 1)
+                Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            if (bench?.IsDone == true)
+            {
+                Log.Info(bench.Report());
+                Quit();
+            }
+            if (_options.Frames is { } limit && frames >= limit && _options.ScreenshotFile == null) Quit();
+        }
+        return _exitCode ?? ExitOk;
+    }
+
+    private bool IsSettled(long frames, float elapsed) =>
+        _options.Frames is { } n ? frames >= n : elapsed >= ScreenshotSettleSeconds;
+
+    private static (int, int) KeepAspect((int Width, int Height) before)
+    {
+        var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!Raylib.IsWindowResized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            || Raylib.IsWindowMaximized())
+            return now;
+        if (WindowAspect.Adjust(before, now) is not { } fixedSize) return now;
+        Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
+        return fixedSize;
+    }
+
+    private void Capture(string file, bool quitAfter)
+    {
+        _pendingScreenshot = null;
+        Rlgl.DrawRenderBatchActive();
+        var path = Path.GetFullPath(file);
+        bool ok;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write screenshot {path}: {e.Message}");
+            ok = false;
+        }
+        if (!ok)
+        {
+            Fail($"cannot write screenshot {path}");
+            return;
+        }
+        Log.Info($"screenshot saved: {path}");
+        if (quitAfter) Quit();
+    }
+
+    // IScriptActions
+
+    public Vector2 WindowSize => _platform.RaylibRenderer.ScreenSize;
+
+    public Vector2? Locate(string path, out string reason)
+    {
+        var target = _host.FindPath(path);
+        if (target == null)
+        {
+            reason = "no object at this path";
+            return null;
+        }
+        var point = _host.Events.ScreenPointOf(target);
+        reason = point == null ? "the object is not on screen" : "";
+        return point;
+    }
+
+    public void RequestScreenshot(string file) => _pendingScreenshot = file;
+
+    public void DumpRecord(string file)
+    {
+        var path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            GameApp.DumpRecord(path);
+            Log.Info($"record written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"cannot write record {path}: {e.Message}");
+        }
+    }
+
+    public void Give(string currency, int amount)
+    {
+        GameApp.Give(currency, amount);
+        Log.Info($"script gave {amount} {currency}");
+    }
+
+    public void Quit()
+    {
+        if (_exitCode != null) return;
+        _exitCode = ExitOk;
+        _host.NotifyQuit();
+    }
+
+    public void Fail(string message)
+    {
+        Log.Error(message);
+        if (_exitCode != null) return;
+        _exitCode = ExitUsage;
+        _host.NotifyQuit();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Vantrel.Desktop.Tests;
+
+/// <summary>
+/// Runs the built Vantrel.Desktop (copied next to the tests) as a child process. Window runs use the current
+/// display, or a private Xvfb through xvfb-run when there is none; without either they are skipped, except
+/// under CI (CI=true), where a missing display is a failure.
+/// </summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        public string All => Output + Errors;
+    }
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    private static string AppDll => Path.Combine(AppContext.BaseDirectory, "Vantrel.Desktop.dll");
+
+    private static bool HaveDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static string? XvfbRun => (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator).Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+
+    /// <summary>Skips (or under CI fails) the calling test when no window can be opened.</summary>
+    public static void RequireDisplay()
+    {
+        if (HaveDisplay || XvfbRun != null) return;
+        const string why = "no display: set DISPLAY or install xvfb-run to run the window tests";
+        if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
+        Skip.If(true, why);
+    }
+
+    /// <summary>Runs the app with a window (see <see cref="RequireDisplay"/>).</summary>
+    public static Result RunWindowed(string workDir, params string[] args)
+    {
+        RequireDisplay();
+        if (HaveDisplay) return Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: false);
+        var wrapped = new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", AppDll }.Concat(args);
+        return Run(workDir, XvfbRun!, wrapped, removeDisplay: false);
+    }
+
+    /// <summary>Runs the app with no display at all.</summary>
+    public static Result RunWithoutDisplay(string workDir, params string[] args) =>
+        Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: true);
+
+    private static Result Run(string workDir, string program, IEnumerable<string> args, bool removeDisplay)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            WorkingDirectory = workDir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (removeDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"Vantrel.Desktop did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}
