@@ -48,14 +48,14 @@ public sealed class SponsorCard : Component
 
         var panel = Ui.Node("pnlCard", root, new Vector2(620, 940), new Vector2(0, 10));
         Ui.Image(panel, "ui/popup_frame", new Color(0.95f, 0.9f, 0.8f), sliced: true);
-        Ui.OutlinedLabel("lblSponsored", panel, "SPONSORED", 26, new Vector2(560, 40), new Vector2(0, 418), new Color(0.75f, 0.72f, 0.9f));
+        Ui.Label("lblSponsored", panel, "SPONSORED", 26, new Vector2(560, 40), new Vector2(0, 418), new Color(0.45f, 0.4f, 0.55f));
 
         var shine = Ui.Image("imgShine", panel, "ui/shine_radial", new Vector2(560, 560), new Vector2(0, 130), new Color(1f, 0.85f, 0.4f, 0.8f));
         Shine = shine.Transform;
         Ui.Image("imgArt", panel, "blades/blade_85", new Vector2(300, 300), new Vector2(0, 130));
 
         Ui.OutlinedLabel("lblTitle", panel, "Legend Forge", 60, new Vector2(580, 80), new Vector2(0, -190), Ui.Gold);
-        Ui.OutlinedLabel("lblPitch", panel, "Forge legend blades in seconds!", 32, new Vector2(560, 50), new Vector2(0, -255), Ui.Cream);
+        Ui.Label("lblPitch", panel, "Forge legend blades in seconds!", 32, new Vector2(560, 50), new Vector2(0, -255), Ui.Ink);
 
         var barBack = Ui.Image("imgProgressBack", panel, "ui/progress_back", new Vector2(500, 36), new Vector2(0, -330), new Color(0.2f, 0.18f, 0.3f));
         if (barBack.Sprite is { HasBorder: true }) barBack.Type = ImageType.Sliced;
@@ -64,7 +64,7 @@ public sealed class SponsorCard : Component
         ImgProgress.FillMethod = FillMethod.Horizontal;
         ImgProgress.FillAmount = 0;
 
-        LblCountdown = Ui.OutlinedLabel("lblCountdown", panel, "", 34, new Vector2(560, 50), new Vector2(0, -395), Ui.Cream);
+        LblCountdown = Ui.Label("lblCountdown", panel, "", 34, new Vector2(560, 50), new Vector2(0, -395), Ui.Ink);
 
         var close = Ui.Node("btnClose", root, new Vector2(88, 88), new Vector2(300, 580));
         Ui.Image(close, "ui/close", new Color(0.85f, 0.3f, 0.3f), raycast: true);
