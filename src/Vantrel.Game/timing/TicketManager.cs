@@ -138,8 +138,17 @@ public sealed class TicketManager : Component
     /// <summary>After a clock answer: grants every period that fully passed, up to the maximum.</summary>
     public void OnTimeRefreshed()
     {
+        var now = TrustedNow;
         foreach (var kind in Kinds)
         {
+            // A start after the trusted now (written from a computer clock that ran ahead) would hold the
+            // refill back for as long as the clock was ahead; the period starts now instead.
+            if (DicRefillStartTime[kind] > now)
+            {
+                Log.Warning($"{GetRefillStartTimeKey(kind)} lies after the trusted time; the refill restarts now");
+                DicRefillStartTime[kind] = now;
+                WriteRefillStart(kind, now);
+            }
             int checks = GetTicketMaxCount(kind);
             for (int i = 0; i < checks; i++) CheckTicketRefilled(kind);
         }

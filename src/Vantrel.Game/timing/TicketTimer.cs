@@ -59,7 +59,7 @@ public sealed class TicketTimer : Component
         SetLabelShown(refilling);
         if (!refilling || Lbl == null) return;
         var left = TextFormats.TimeLeft(_tickets.GetTimeLeftForTicketRefill(TicketType));
-        Lbl.Text = FormatKey.Length == 0 ? left : Format(TimedText.Get(FormatKey), left);
+        Lbl.Text = FormatKey.Length == 0 ? left : Format(LanguageManager.Instance.GetText(FormatKey), left);
     }
 
     /// <summary>The label's drawing is switched, not its object, so this countdown keeps running while hidden.</summary>

@@ -210,4 +210,16 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         Assert.Equal("Energy_TC", TicketManager.GetTicketCountkey(TicketTypes.Energy));
         Assert.Equal("RoyalChest_RST", TicketManager.GetRefillStartTimeKey(TicketTypes.RoyalChest));
     }
+
+    [Fact]
+    public void A_refill_start_after_the_trusted_time_restarts_at_the_answer()
+    {
+        using var game = StartGame(StoredEnergy(10, TimeSpan.FromDays(-2)));
+        var tickets = TicketManager.Instance;
+
+        Assert.Contains(game.Test.Warnings, l => l.Contains("Energy_RST lies after the trusted time", StringComparison.Ordinal));
+        Assert.InRange(tickets.GetTimeLeftForTicketRefill(TicketTypes.Energy), 598, 600);
+        game.Host.Run(601);
+        Assert.Equal(11, tickets.GetTicket(TicketTypes.Energy));
+    }
 }
