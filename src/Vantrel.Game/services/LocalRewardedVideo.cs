@@ -55,7 +55,7 @@ public sealed class LocalRewardedVideo
         }
         _loaded = false;
         OnAdOpening?.Invoke();
-        _card = SponsorCard.Open(_owner.Host, (float)_settings.VideoWatchSeconds, Earned, Closed);
+        _card = SponsorCard.Open((float)_settings.VideoWatchSeconds, Earned, Closed);
     }
 
     /// <summary>Stops loading and takes the card down without any further report.</summary>

@@ -29,20 +29,19 @@ public sealed class SponsorCard : Component
     public bool IsEarned => _earned;
 
     /// <summary>Builds the card on its own canvas above everything and starts its countdown.</summary>
-    public static SponsorCard Open(GameHost host, float seconds, Action onEarned, Action onClosed)
+    public static SponsorCard Open(float seconds, Action onEarned, Action onClosed)
     {
         var root = Ui.Canvas(ObjectName, SortingOrder);
         var card = root.AddComponent<SponsorCard>();
         card.Duration = seconds;
         card._onEarned = onEarned;
         card._onClosed = onClosed;
-        card.Build(root, host);
+        card.Build(root);
         return card;
     }
 
-    private void Build(GameObject root, GameHost host)
+    private void Build(GameObject root)
     {
-        _ = host;
         // The dim layer takes every tap, so nothing under the card can be pressed while it shows.
         Ui.Image(Ui.Fill("imgDim", root), null, new Color(0.03f, 0.02f, 0.08f, 0.94f), raycast: true);
 
@@ -83,7 +82,7 @@ public sealed class SponsorCard : Component
             _earned = true;
             if (ImgProgress != null) ImgProgress.FillAmount = 1;
             if (LblCountdown != null) LblCountdown.Text = "Reward earned! Close to collect";
-            Host.Audio.PlayEffect("SoundReward");
+            PlayEffect("SoundReward");
             _onEarned?.Invoke();
             return;
         }
@@ -96,8 +95,13 @@ public sealed class SponsorCard : Component
         if (ImgProgress != null) ImgProgress.FillAmount = Duration > 0 ? Math.Clamp(_elapsed / Duration, 0, 1) : 1;
         if (LblCountdown != null)
             LblCountdown.Text = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
-        if (left != _lastWholeSecond && _lastWholeSecond >= 0) Host.Audio.PlayEffect("SoundVideoTick");
+        if (left != _lastWholeSecond && _lastWholeSecond >= 0) PlayEffect("SoundVideoTick");
         _lastWholeSecond = left;
+    }
+
+    private void PlayEffect(string clip)
+    {
+        if (SaveData.Instance.Data.IsSoundOn) Host.Audio.PlayEffect(clip);
     }
 
     /// <summary>The close button: ends the video, with the reward only if the countdown had finished.</summary>

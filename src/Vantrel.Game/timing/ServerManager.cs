@@ -88,6 +88,12 @@ public sealed class ServerManager : Component
         Log.Info("get http time");
         if (UseTimeService) serverUrl = TimeServiceUrl;
         IsTimeReady = false;
+        if (serverUrl.Length == 0)
+        {
+            Log.Warning("time Request failed! no time server address is set (settings.json \"timeServer\")");
+            ScheduleRetry();
+            return;
+        }
         bool fromTimeService = UseTimeService;
         _http.Get(serverUrl + "/time", result => OnTimeAnswer(result, fromTimeService), RequestTimeout);
     }

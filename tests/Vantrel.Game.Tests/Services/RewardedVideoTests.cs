@@ -128,4 +128,24 @@ public sealed class RewardedVideoTests : IDisposable
         }
         finally { Time.TimeScale = 1; }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_card_ticks_and_chimes_only_with_sounds_on(bool soundOn)
+    {
+        using var host = StartWithSettings("{ \"videoLoadSeconds\": 0.2, \"videoWatchSeconds\": 2 }");
+        GameApp.Configure(host.Host);
+        SaveData.Instance.Data.IsSoundOn = soundOn;
+        var ads = AdmobManager.Instance;
+        host.Run(0.4f);
+
+        ads.ShowVideo();
+        host.Run(2.2f);
+
+        var played = host.Platform.HeadlessAudio.Played;
+        Assert.Equal(soundOn, played.Contains("SoundVideoTick"));
+        Assert.Equal(soundOn, played.Contains("SoundReward"));
+        Assert.True(ads.IsVideoDone);
+    }
 }
