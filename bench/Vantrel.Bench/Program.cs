@@ -1,30 +1,9 @@
-using System.Diagnostics;
-using Vantrel.Engine;
-using Vantrel.Game;
+using Vantrel.Bench;
 
-// Loads the nine game tables and the language table from disk, as the game does on entering the home screen,
-// several times over, and prints the first (cold) load and the median of the warm ones.
-const int runs = 20;
-if (args.Contains("--sep"))
-{
-    var s0 = Stopwatch.StartNew();
-    GrowthLineReader.ReadFields("1,2,3");
-    Console.WriteLine($"first CSV reader use: {s0.Elapsed.TotalMilliseconds:0.00} ms");
-}
-var times = new List<double>();
-using var host = new GameHost(new HeadlessPlatform());
-if (args.Contains("--quiet")) Log.ClearSinks(); // the stage tables log every line; this shows the cost without a console
-for (int i = 0; i < runs; i++)
-{
-    var sw = Stopwatch.StartNew();
-    var tables = new GameObject("tables " + i).AddComponent<DataManager>();
-    tables.Init();
-    if (i == 0) Console.WriteLine($"first game tables alone: {sw.Elapsed.TotalMilliseconds:0.00} ms");
-    var language = new GameObject("language " + i).AddComponent<LanguageManager>();
-    language.LoadCSV();
-    sw.Stop();
-    times.Add(sw.Elapsed.TotalMilliseconds);
-    if (tables.BladeATTList.Count != 90) throw new InvalidOperationException("tables did not load");
-}
-var warm = times.Skip(1).OrderBy(t => t).ToList();
-Console.WriteLine($"table load: first {times[0]:0.00} ms, warm median {warm[warm.Count / 2]:0.00} ms, warm max {warm[^1]:0.00} ms over {runs} runs");
+// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save] [--quiet]
+var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
+bool quiet = args.Contains("--quiet");
+if (what is "all" or "tables") TableLoadBench.Run(quiet);
+if (what is "all" or "splash") GameBench.Splash();
+if (what is "all" or "board") GameBench.Board();
+if (what is "all" or "save") GameBench.Save();

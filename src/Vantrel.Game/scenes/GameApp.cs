@@ -30,31 +30,20 @@ public static class GameApp
         host.Scenes.Register(InGameScene, _ => { });
     }
 
-    public const string ErrorScene = "Error";
-
-    /// <summary>
-    /// Configures the host and loads the first scene (or <paramref name="scene"/>). The record and the design
-    /// tables are read first: a table that does not parse shows a readable error screen instead of the game.
-    /// </summary>
+    /// <summary>Configures the host and loads the first scene (or <paramref name="scene"/>).</summary>
     public static void Start(GameHost host, string? scene = null)
     {
         Configure(host);
-        if (!host.Scenes.IsRegistered(scene ?? SplashScene)) throw new ArgumentException($"Unknown scene '{scene}'.", nameof(scene));
-        try
-        {
-            _ = SaveData.Instance;
-            _ = DataManager.Instance;
-            _ = LanguageManager.Instance;
-        }
-        catch (TableLoadException e)
-        {
-            Log.Error(e.Message);
-            host.Scenes.Register(ErrorScene, _ => Game.ErrorScene.Build(e.Message));
-            host.Scenes.LoadNow(ErrorScene);
-            return;
-        }
         host.Scenes.LoadNow(scene ?? SplashScene);
     }
+
+    /// <summary>
+    /// The first use of the CSV reader costs tens of milliseconds of code generation; doing it in the background
+    /// while the splash scene shows keeps the home screen's table load short.
+    /// </summary>
+    public static Task WarmUpTableReader() => TableReaderWarmUp.Value;
+
+    private static readonly Lazy<Task> TableReaderWarmUp = new(() => Task.Run(() => GrowthLineReader.ReadFields("0,\"a,b\",1")));
 
     /// <summary>
     /// Adds to a balance for scripted checks (never reachable from the game's own screens). On the home screen

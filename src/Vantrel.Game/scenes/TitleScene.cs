@@ -12,6 +12,18 @@ public static partial class TitleScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        // The home screen is where the design tables are first needed; a table that does not parse shows a
+        // readable error screen instead of a broken home screen.
+        try
+        {
+            _ = DataManager.Instance;
+            _ = LanguageManager.Instance;
+        }
+        catch (TableLoadException e)
+        {
+            ErrorScene.Build(e.Message);
+            return;
+        }
         var canvas = Ui.Canvas();
         var controllerObj = new GameObject("Title");
         controllerObj.SetActive(false);
