@@ -47,8 +47,9 @@ public static partial class TitleScene
         Ui.Image(inner, "autoOffBack");
         var icon = Ui.Image("imgIcon", btn, "a_UIResources/common/icon_Gold", new Vector2(62, 62), new Vector2(0, 4));
         icon.PreserveAspect = true;
-        var label = Ui.OutlinedLabel("lblOffline", btn, T("Offline"), 22, new Vector2(130, 30), new Vector2(0, -66), Ui.Gold);
+        var label = Ui.OutlinedLabel("lblOffline", btn, T("offline reward"), 22, new Vector2(170, 30), new Vector2(0, -66), Ui.Gold);
         label.Wrap = false;
+        label.BestFit = true;
         Ui.Button(btn, title.OnOfflineRewardClick);
     }
 
@@ -56,11 +57,11 @@ public static partial class TitleScene
     {
         if (popups.Find(Title.OfflinePopupName) != null) return;
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, Title.OfflinePopupName, new Vector2(600, 660), T("Offline Reward"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, Title.OfflinePopupName, new Vector2(600, 660), T("offline reward"), () => title.HideObject(popup!));
         // The floating message strip stays the last child, above every popup.
         popups.Find("instantMessage")?.SetAsLastSibling();
 
-        var desc = Ui.Label("lblDesc", popup, T("Gold piles up for an hour, even while you are away."), 28, new Vector2(500, 80), new Vector2(0, 200), Ui.Ink);
+        var desc = Ui.Label("lblDesc", popup, T("offline reward desc"), 28, new Vector2(500, 80), new Vector2(0, 200), Ui.Ink);
         desc.Wrap = true;
         var glow = Ui.Image("imgGlow", popup, "ui/shine_radial", new Vector2(300, 300), new Vector2(0, 70), new Color(1f, 0.85f, 0.4f, 0.55f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 12f;
@@ -72,13 +73,14 @@ public static partial class TitleScene
         var bar = Ui.Image("imgFill", popup, "ui/progress_fill", new Vector2(462, 32), new Vector2(0, -60), MeterGold);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
+        bar.Grey = true;
 
         Ui.Image("imgAmountIcon", popup, "a_UIResources/common/icon_Gold_shadow_2", new Vector2(56, 56), new Vector2(-80, -128)).PreserveAspect = true;
         var amount = Ui.OutlinedLabel("lblAmount", popup, "0", 52, new Vector2(220, 64), new Vector2(30, -126), Ui.Gold);
         amount.Wrap = false;
         amount.BestFit = true;
 
-        PopupBuilder.Button("btnCollect", popup, "button_green", T("Collect"), new Vector2(230, 96), new Vector2(-130, -236), title.OnCollectGold);
-        PopupBuilder.Button("btnAds", popup, "button_yellow", T("Video x3"), new Vector2(230, 96), new Vector2(130, -236), title.OnOfflineAdsClick);
+        PopupBuilder.Button("btnCollect", popup, "button_green", T("collect"), new Vector2(230, 96), new Vector2(-130, -236), title.OnCollectGold);
+        PopupBuilder.Button("btnAds", popup, "button_yellow", T("collect x3"), new Vector2(230, 96), new Vector2(130, -236), title.OnOfflineAdsClick);
     }
 }
