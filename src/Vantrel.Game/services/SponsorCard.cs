@@ -81,7 +81,7 @@ public sealed class SponsorCard : Component
         {
             _earned = true;
             if (ImgProgress != null) ImgProgress.FillAmount = 1;
-            if (LblCountdown != null) LblCountdown.Text = "Reward earned! Close to collect";
+            if (LblCountdown != null) LblCountdown.Text = "Reward earned! You can close this now";
             PlayEffect("SoundReward");
             _onEarned?.Invoke();
             return;

@@ -39,7 +39,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(ads.IsVideoDone);
         host.Run(0.2f);
         Assert.True(ads.IsVideoDone);
-        Assert.Equal("Reward earned! Close to collect", host.Host.FindPath("SponsorCard/pnlCard/lblCountdown")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Reward earned! You can close this now", host.Host.FindPath("SponsorCard/pnlCard/lblCountdown")!.GetComponent<Label>()!.Text);
 
         Tap(host.Host, "SponsorCard/btnClose");
         host.Frame();
