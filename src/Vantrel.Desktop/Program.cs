@@ -1,4 +1,6 @@
 using Vantrel.Engine;
+using Vantrel.Game;
+using Vantrel.Server;
 
 namespace Vantrel.Desktop;
 
@@ -50,6 +52,7 @@ public static class Program
             }
         }
 
+        var timeServer = StartEmbeddedTimeServer(options.DataDirectory);
         try
         {
             return new DesktopApp(options, script).Run();
@@ -58,6 +61,29 @@ public static class Program
         {
             Log.Error($"cannot open a window: the raylib library could not be loaded ({e.Message})");
             return DesktopApp.ExitNoWindow;
+        }
+        finally
+        {
+            timeServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    // Without a server address in settings.json the trusted clock asks the game server running in this process.
+    private static GameServer? StartEmbeddedTimeServer(string? dataDirectory)
+    {
+        var settings = GameSettings.Load(DesktopStorage.ResolveDataDirectory(dataDirectory));
+        if (settings.TimeServer != null || settings.UseTimeService) return null;
+        try
+        {
+            var server = GameServer.StartAsync("127.0.0.1", 0).GetAwaiter().GetResult();
+            ServerManager.BaseAddress = server.BaseAddress.ToString();
+            Log.Info($"time server started on {server.BaseAddress}");
+            return server;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+        {
+            Log.Error($"the embedded time server could not start, the clock keeps retrying: {e.Message}");
+            return null;
         }
     }
 }

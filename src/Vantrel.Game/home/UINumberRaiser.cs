@@ -4,70 +4,79 @@ using Vantrel.Engine;
 namespace Vantrel.Game;
 
 /// <summary>
-/// A label that counts toward <see cref="Number"/>: each frame it closes a tenth of the gap, and it lands on
-/// the target at the latest <see cref="RaiseDur"/> seconds after it started moving. Shown in the five-character
-/// big-number form.
+/// A label that counts towards <see cref="Number"/>: each frame the shown value closes a tenth of the gap, so it
+/// slows down near the target, and it lands on the target at the latest <see cref="RaiseDur"/> seconds after it
+/// started moving. The value is drawn in the five-character big-number form.
 /// </summary>
 public sealed class UINumberRaiser : Component
 {
     public float RaiseDur = 0.5f;
+    /// <summary>The target; the shown value moves towards it.</summary>
     public int Number;
-    private int _displayed = -1;
-    private float _timer;
-    private Label? _label;
 
-    /// <summary>The value on screen now.</summary>
-    public int Displayed => _displayed;
+    private Label? _label;
+    private int _shown = -1;
+    private float _timer;
+
+    /// <summary>The value shown now.</summary>
+    public int Displayed => _shown;
 
     protected override void Awake() => _label = GetComponent<Label>();
 
+    /// <summary>Sets the target and shows it at once.</summary>
+    public void SetNumberAndText(int number)
+    {
+        Number = _shown = number;
+        _timer = 0;
+        Redraw();
+    }
+
+    /// <summary>Forces a short raise onto the current target.</summary>
+    public void Invalidate() => _shown = Number - 1;
+
     protected override void Update()
     {
-        if (_displayed != Number)
+        if (_shown != Number)
         {
-            _timer += Time.DeltaTime;
+            // Unscaled: the counters keep counting while a battle is paused.
+            _timer += Time.UnscaledDeltaTime;
             if (_timer >= RaiseDur)
             {
-                _displayed = Number;
+                _shown = Number;
                 _timer = 0;
             }
             else
             {
-                long gap = (long)Number - _displayed;
-                _displayed += (int)(gap * 0.1);
+                _shown += (int)(((long)Number - _shown) / 10);
             }
         }
         Redraw();
     }
 
-    /// <summary>Sets the target and shows it at once.</summary>
-    public void SetNumberAndText(int n)
-    {
-        Number = _displayed = n;
-        _timer = 0;
-        Redraw();
-    }
-
-    /// <summary>Forces a short raise to the current target.</summary>
-    public void Invalidate() => _displayed = Number - 1;
-
-    /// <summary>Reads a big-number text ("12345", "123K", "4M") back to an integer; 0 when it is not one.</summary>
-    public static int GetNumber(string text)
-    {
-        var t = text.Trim();
-        int i = 0;
-        while (i < t.Length && (char.IsDigit(t[i]) || t[i] == '-')) i++;
-        if (!long.TryParse(t[..i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return 0;
-        var suffix = t[i..];
-        for (int unit = 1; unit <= 3 && suffix.Length > 0; unit++)
-            if (suffix == BigNum.GetUnitStr(unit))
-                n *= (long)Math.Pow(1000, unit);
-        return (int)Math.Clamp(n, int.MinValue, int.MaxValue);
-    }
-
     private void Redraw()
     {
         _label ??= GetComponent<Label>();
-        if (_label != null) _label.Text = new BigNum(_displayed).ToStringFiveChars();
+        if (_label != null) _label.Text = new BigNum(_shown).ToStringFiveChars();
+    }
+
+    /// <summary>
+    /// The number behind a big-number text such as "12345" or "100K"; unreadable text is 0. Values beyond the
+    /// integer range are capped.
+    /// </summary>
+    public static int GetNumber(string? text)
+    {
+        var t = text?.Trim() ?? "";
+        int end = 0;
+        if (end < t.Length && t[end] == '-') end++;
+        while (end < t.Length && char.IsAsciiDigit(t[end])) end++;
+        if (!long.TryParse(t.AsSpan(0, end), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return 0;
+        var suffix = t[end..];
+        for (int unit = 0; unit <= 3; unit++)
+        {
+            if (BigNum.GetUnitStr(unit) != suffix) continue;
+            for (int i = 0; i < unit; i++) value *= 1000;
+            return (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+        }
+        return 0;
     }
 }
