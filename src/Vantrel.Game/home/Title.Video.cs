@@ -27,7 +27,6 @@ public sealed partial class Title
     {
         _ = TicketManager.Instance;
         _ = AdmobManager.Instance;
-        if (TheCanvas.Find("Product/BtnOfflineReward") == null) TitleScene.BuildGrants(this);
     }
 
     partial void RequestVideo(VideoType vType)

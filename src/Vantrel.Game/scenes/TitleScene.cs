@@ -50,7 +50,8 @@ public static partial class TitleScene
         var popups = Ui.Fill("Popups", canvas);
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
-        BuildMessageStrip(popups);
+        BuildGrants(title);
+        BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
     }
