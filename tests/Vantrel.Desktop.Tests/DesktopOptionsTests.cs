@@ -35,7 +35,7 @@ public sealed class DesktopOptionsTests
     [InlineData(540, 960, 541, 960, null, null)]  // within rounding: left alone
     public void AResizedWindowKeepsNineBySixteen(int w0, int h0, int w1, int h1, int? w2, int? h2)
     {
-        var adjusted = WindowAspect.Adjust((w0, h0), (w1, h1));
+        var adjusted = WindowShape.Adjust((w0, h0), (w1, h1));
 
         Assert.Equal(w2 is null ? null : (w2.Value, h2!.Value), adjusted);
     }

@@ -85,7 +85,7 @@ public sealed class DesktopApp : IScriptActions
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowAspect.DefaultWidth, WindowAspect.DefaultHeight, "Vantrel");
+        Raylib.InitWindow(WindowShape.DefaultWidth, WindowShape.DefaultHeight, "Vantrel");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window: the display refused an OpenGL 3.3 window");
@@ -175,7 +175,7 @@ public sealed class DesktopApp : IScriptActions
         if (!Raylib.IsWindowResized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
             || Raylib.IsWindowMaximized())
             return now;
-        if (WindowAspect.Adjust(before, now) is not { } fixedSize) return now;
+        if (WindowShape.Adjust(before, now) is not { } fixedSize) return now;
         Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
         return fixedSize;
     }

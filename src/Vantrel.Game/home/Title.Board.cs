@@ -88,22 +88,8 @@ public sealed partial class Title
         CheckUnlock(info.Index);
         WriteStockLabel();
         if (CardTemplate == null || Tiles == null) return null;
-        var obj = GameObject.Instantiate(CardTemplate, Tiles);
-        obj.SetActive(true);
-        obj.Name = "card";
-        var card = obj.GetComponent<DragDropUI>()!;
-        if (card.Icon != null)
-        {
-            card.Icon.Sprite = GameManager.Instance.GetBladeSprite(info.Index);
-            card.Icon.Color = Color.White;
-            card.Icon.RaycastTarget = true;
-        }
-        card.Info = info;
-        card.UnitIndex = info.Index;
-        card.TitleScript = this;
-        card.SlotIndex = MergeCardList.Count;
+        var card = CreateCard(info, MergeCardList.Count);
         MergeCardList.Add(card);
-        obj.Transform.LocalPosition = GetMergePosition(card.SlotIndex);
         return card;
     }
 
@@ -340,7 +326,7 @@ public sealed partial class Title
             int at = IndexInInventory(target.Info);
             if (at >= 0) Data.InsertInventoryItem(info, at);
             else Data.AddInventoryItem(info);
-            var card = NewCardAt(info, target);
+            var card = CreateCard(info, target.SlotIndex);
             int targetSlot = MergeCardList.IndexOf(target);
             MergeCardList[targetSlot] = card;
             MergeCardList.Remove(source);
@@ -372,7 +358,8 @@ public sealed partial class Title
         GameObject.Destroy(b.GameObject);
     }
 
-    private DragDropUI NewCardAt(BladeInfo info, DragDropUI target)
+    /// <summary>A card for <paramref name="info"/> from the template, standing at board position <paramref name="slot"/>.</summary>
+    private DragDropUI CreateCard(BladeInfo info, int slot)
     {
         var obj = GameObject.Instantiate(CardTemplate!, Tiles);
         obj.SetActive(true);
@@ -387,8 +374,8 @@ public sealed partial class Title
         card.Info = info;
         card.UnitIndex = info.Index;
         card.TitleScript = this;
-        card.SlotIndex = target.SlotIndex;
-        obj.Transform.LocalPosition = GetMergePosition(target.SlotIndex);
+        card.SlotIndex = slot;
+        obj.Transform.LocalPosition = GetMergePosition(slot);
         return card;
     }
 

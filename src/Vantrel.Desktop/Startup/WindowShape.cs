@@ -1,7 +1,7 @@
 namespace Vantrel.Desktop;
 
 /// <summary>Keeps a resized window portrait 9:16 by following the side the user dragged.</summary>
-public static class WindowAspect
+public static class WindowShape
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
