@@ -14,7 +14,12 @@ public sealed class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
-            DataDirectory = "d", Scene = "Title", ScreenshotFile = "s.png", ScriptFile = "p.txt", Frames = 12, BenchFrames = 300,
+            DataDirectory = "d",
+            Scene = "Title",
+            ScreenshotFile = "s.png",
+            ScriptFile = "p.txt",
+            Frames = 12,
+            BenchFrames = 300,
         }, o);
     }
 

@@ -66,7 +66,11 @@ internal sealed class PngImage
                 int a = i >= channels ? row[i - channels] : 0, b = prev[i], c = i >= channels ? prev[i - channels] : 0;
                 int predictor = filter switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, 4 => Paeth(a, b, c),
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Paeth(a, b, c),
                     _ => throw new InvalidDataException($"filter {filter}"),
                 };
                 row[i] = (byte)(line[i] + predictor);

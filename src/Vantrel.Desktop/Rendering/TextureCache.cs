@@ -36,7 +36,10 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 var image = new Raylib_cs.Image
                 {
-                    Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                    Data = p,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu = Raylib.LoadTextureFromImage(image);

@@ -105,12 +105,12 @@ public sealed class Resources
         const int size = 16;
         var px = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            int i = (y * size + x) * 4;
-            bool on = ((x / 4) + (y / 4)) % 2 == 0;
-            px[i] = 255; px[i + 1] = 0; px[i + 2] = (byte)(on ? 255 : 128); px[i + 3] = 255;
-        }
+            for (int x = 0; x < size; x++)
+            {
+                int i = (y * size + x) * 4;
+                bool on = ((x / 4) + (y / 4)) % 2 == 0;
+                px[i] = 255; px[i + 1] = 0; px[i + 2] = (byte)(on ? 255 : 128); px[i + 3] = 255;
+            }
         return _missingTexture = new Texture("", size, size) { Pixels = px };
     }
 

@@ -68,19 +68,19 @@ internal static class Cloner
             case string:
                 return value;
             case Array array when !array.GetType().GetElementType()!.IsValueType || array.Rank == 1:
-            {
-                var copy = (Array)array.Clone();
-                if (!copy.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    if (!copy.GetType().GetElementType()!.IsValueType)
+                        for (int i = 0; i < copy.Length; i++)
+                            if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var me) ? me : e);
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -46,10 +46,20 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         }
         Color? named = t switch
         {
-            "white" => White, "black" => Black, "red" => Red, "green" => new Color(0, 0.5f, 0), "lime" => Green,
-            "blue" => Blue, "yellow" => new Color(1, 1, 0), "grey" or "gray" => Gray, "magenta" => Magenta,
-            "cyan" or "aqua" => Cyan, "orange" => new Color(1, 0.65f, 0), "purple" => new Color(0.5f, 0, 0.5f),
-            "brown" => new Color(0.65f, 0.16f, 0.16f), _ => null,
+            "white" => White,
+            "black" => Black,
+            "red" => Red,
+            "green" => new Color(0, 0.5f, 0),
+            "lime" => Green,
+            "blue" => Blue,
+            "yellow" => new Color(1, 1, 0),
+            "grey" or "gray" => Gray,
+            "magenta" => Magenta,
+            "cyan" or "aqua" => Cyan,
+            "orange" => new Color(1, 0.65f, 0),
+            "purple" => new Color(0.5f, 0, 0.5f),
+            "brown" => new Color(0.65f, 0.16f, 0.16f),
+            _ => null,
         };
         if (named == null) return false;
         color = named.Value;

@@ -107,12 +107,12 @@ public sealed class Image : Graphic
         float[] us = { 0, b.X / tw, 1 - b.Z / tw, 1 };
         float[] vs = { 1, 1 - b.Y / th, b.W / th, 0 }; // v for each y, uv y runs downwards
         for (int iy = 0; iy < 3; iy++)
-        for (int ix = 0; ix < 3; ix++)
-        {
-            if (xs[ix + 1] - xs[ix] <= 0.01f || ys[iy + 1] - ys[iy] <= 0.01f) continue;
-            var uv = new RectF(us[ix], vs[iy + 1], us[ix + 1] - us[ix], vs[iy] - vs[iy + 1]);
-            ctx.Quad(rect, sprite.Texture, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]), uv, Color, Grey);
-        }
+            for (int ix = 0; ix < 3; ix++)
+            {
+                if (xs[ix + 1] - xs[ix] <= 0.01f || ys[iy + 1] - ys[iy] <= 0.01f) continue;
+                var uv = new RectF(us[ix], vs[iy + 1], us[ix + 1] - us[ix], vs[iy] - vs[iy + 1]);
+                ctx.Quad(rect, sprite.Texture, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]), uv, Color, Grey);
+            }
     }
 
     private void DrawRadial(in UiRect rect, UiDrawContext ctx, Vector2 min, Vector2 max)

@@ -9,7 +9,10 @@ internal static class BattleEffects
     private static readonly ToneInstrument SadLead = new()
     {
         Layers = [new(Waveform.Square, 0, 0.6f, 0.35f), new(Waveform.Triangle, -12, 0.6f)],
-        Envelope = new Envelope(0.01f, 0.1f, 0.7f, 0.2f), LowPass = 1800, VibratoRate = 5, VibratoDepth = 0.25f,
+        Envelope = new Envelope(0.01f, 0.1f, 0.7f, 0.2f),
+        LowPass = 1800,
+        VibratoRate = 5,
+        VibratoDepth = 0.25f,
     };
 
     public static SynthBuffer GameOver() => Buffer(2.2f)
@@ -33,10 +36,28 @@ internal static class BattleEffects
         foreach (float n in new float[] { 48, 55, 60, 64, 67 })
         {
             float f = Note(n);
-            swell.AddTone(new Tone { Wave = Waveform.Saw, Frequency = f * 0.94f, EndFrequency = f, SweepTime = 0.35f, Duration = 0.9f, Volume = 0.22f,
-                Envelope = new Envelope(0.5f, 0.2f, 0.8f, 0.4f), VibratoRate = 5.5f, VibratoDepth = 0.06f });
-            swell.AddTone(new Tone { Wave = Waveform.Saw, Frequency = f * 1.004f * 0.94f, EndFrequency = f * 1.004f, SweepTime = 0.35f, Duration = 0.9f, Volume = 0.15f,
-                Envelope = new Envelope(0.5f, 0.2f, 0.8f, 0.4f) });
+            swell.AddTone(new Tone
+            {
+                Wave = Waveform.Saw,
+                Frequency = f * 0.94f,
+                EndFrequency = f,
+                SweepTime = 0.35f,
+                Duration = 0.9f,
+                Volume = 0.22f,
+                Envelope = new Envelope(0.5f, 0.2f, 0.8f, 0.4f),
+                VibratoRate = 5.5f,
+                VibratoDepth = 0.06f
+            });
+            swell.AddTone(new Tone
+            {
+                Wave = Waveform.Saw,
+                Frequency = f * 1.004f * 0.94f,
+                EndFrequency = f * 1.004f,
+                SweepTime = 0.35f,
+                Duration = 0.9f,
+                Volume = 0.15f,
+                Envelope = new Envelope(0.5f, 0.2f, 0.8f, 0.4f)
+            });
         }
         swell.FilterSweep(FilterType.LowPass, 350, 4500, 1.2f, 0, 0.6f);
         return swell.Phrase(Kick, 0.6f, (0, 0.5f, 0.1f)).Phrase(Crash, 0.25f, (0, 0.5f, 0.1f)).Phrase(Snare, 0.3f, (0, 0.36f, 0.05f), (0, 0.43f, 0.05f));

@@ -16,8 +16,15 @@ internal static class SoundKit
         float q = 1f, uint seed = 1, float attack = 0.002f, float noiseRate = 0)
     {
         var n = new SynthBuffer(b.SampleRate, duration + 0.03f)
-            .AddTone(new Tone { Wave = Waveform.Noise, Frequency = noiseRate, Duration = duration, Volume = volume, Seed = seed,
-                Envelope = new Envelope(attack, duration - attack, 0, 0.02f) });
+            .AddTone(new Tone
+            {
+                Wave = Waveform.Noise,
+                Frequency = noiseRate,
+                Duration = duration,
+                Volume = volume,
+                Seed = seed,
+                Envelope = new Envelope(attack, duration - attack, 0, 0.02f)
+            });
         n.FilterSweep(FilterType.BandPass, fromHz, toHz, q);
         return b.Mix(n, start);
     }
@@ -29,8 +36,13 @@ internal static class SoundKit
         for (int i = 0; i < ratios.Length; i++)
         {
             float d = decay / (1 + i * 0.6f);
-            b.AddTone(new Tone { Frequency = frequency * ratios[i], Duration = d, Volume = volume / (1 + i * 0.8f),
-                Envelope = new Envelope(0.001f, d, 0, 0.01f) }, start);
+            b.AddTone(new Tone
+            {
+                Frequency = frequency * ratios[i],
+                Duration = d,
+                Volume = volume / (1 + i * 0.8f),
+                Envelope = new Envelope(0.001f, d, 0, 0.01f)
+            }, start);
         }
         return b;
     }
@@ -45,8 +57,16 @@ internal static class SoundKit
     /// <summary>A quick sine blip, optionally gliding.</summary>
     public static SynthBuffer Blip(this SynthBuffer b, float start, float from, float to, float duration, float volume,
         Waveform wave = Waveform.Sine, float duty = 0.5f)
-        => b.AddTone(new Tone { Wave = wave, Frequency = from, EndFrequency = to, Duration = duration, Volume = volume, Duty = duty,
-            Envelope = new Envelope(0.002f, duration, 0.0f, 0.02f) }, start);
+        => b.AddTone(new Tone
+        {
+            Wave = wave,
+            Frequency = from,
+            EndFrequency = to,
+            Duration = duration,
+            Volume = volume,
+            Duty = duty,
+            Envelope = new Envelope(0.002f, duration, 0.0f, 0.02f)
+        }, start);
 
     /// <summary>Plays (midi note, start, gate) notes on an instrument into the buffer.</summary>
     public static SynthBuffer Phrase(this SynthBuffer b, Instrument instrument, float volume, params (float Note, float Start, float Gate)[] notes)
@@ -59,7 +79,11 @@ internal static class SoundKit
     public static readonly ToneInstrument Brass = new()
     {
         Layers = [new(Waveform.Saw), new(Waveform.Saw, 0.08f, 0.7f), new(Waveform.Square, -12, 0.3f)],
-        Envelope = new Envelope(0.03f, 0.1f, 0.75f, 0.12f), LowPass = 2600, Scoop = 0.7f, VibratoRate = 5.5f, VibratoDepth = 0.08f,
+        Envelope = new Envelope(0.03f, 0.1f, 0.75f, 0.12f),
+        LowPass = 2600,
+        Scoop = 0.7f,
+        VibratoRate = 5.5f,
+        VibratoDepth = 0.08f,
     };
 
     public static readonly ToneInstrument Chime = new()

@@ -144,8 +144,18 @@ public sealed class ServerManager : Component
             int second = Digits(s, 18, 2);
             int month = (s[4] + s[5]) switch
             {
-                199 => 2, 200 => 12, 207 => 1, 211 => 3, 213 => 9, 215 => 10,
-                218 => 5, 220 => 8, 225 => 7, 226 => 4, 227 => 6, 229 => 11,
+                199 => 2,
+                200 => 12,
+                207 => 1,
+                211 => 3,
+                213 => 9,
+                215 => 10,
+                218 => 5,
+                220 => 8,
+                225 => 7,
+                226 => 4,
+                227 => 6,
+                229 => 11,
                 _ => 1,
             };
             date = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc);

@@ -32,8 +32,11 @@ public sealed class DrumInstrument : Instrument
         var b = new SynthBuffer(sr, length + 0.02f);
         b.AddTone(new Tone
         {
-            Frequency = Heavy ? 140 : 160, EndFrequency = Heavy ? 38 : 48, SweepTime = 0.12f,
-            Duration = length, Envelope = new Envelope(0.001f, length, 0, 0.01f),
+            Frequency = Heavy ? 140 : 160,
+            EndFrequency = Heavy ? 38 : 48,
+            SweepTime = 0.12f,
+            Duration = length,
+            Envelope = new Envelope(0.001f, length, 0, 0.01f),
         });
         b.AddTone(new Tone { Wave = Waveform.Noise, Frequency = 0, Duration = 0.006f, Volume = 0.35f, Envelope = new Envelope(0.0005f, 0.006f, 0, 0.002f), Seed = 11 });
         return Heavy ? b.Drive(1.6f) : b;
