@@ -59,7 +59,7 @@ public sealed class DesktopApp : IScriptActions
             _host = new GameHost(_platform, hostOptions);
             Log.AddSink(_fileLog = new FileLogSink(_host.DataDirectory ?? Path.GetTempPath()));
             GameApp.PrewarmAudio();
-            _ = GameApp.WarmUpTableReader();
+            _ = GameApp.WarmUpTables();
             try { GameApp.Start(_host, _options.Scene); }
             catch (ArgumentException e) when (_options.Scene != null)
             {

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Vantrel.Engine;
 
 namespace Vantrel.Game;
@@ -38,12 +40,23 @@ public static class GameApp
     }
 
     /// <summary>
-    /// The first use of the CSV reader costs tens of milliseconds of code generation; doing it in the background
+    /// A first table load is mostly code generation (the CSV reader, the loaders): doing that in the background
     /// while the splash scene shows keeps the home screen's table load short.
     /// </summary>
-    public static Task WarmUpTableReader() => TableReaderWarmUp.Value;
+    public static Task WarmUpTables() => TableWarmUp.Value;
 
-    private static readonly Lazy<Task> TableReaderWarmUp = new(() => Task.Run(() => GrowthLineReader.ReadFields("0,\"a,b\",1")));
+    private static readonly Lazy<Task> TableWarmUp = new(() => Task.Run(() =>
+    {
+        GrowthLineReader.ReadFields("0,\"a,b\",1");
+        // Compile the loaders ahead too; code generation is most of a first load's cost.
+        foreach (var type in new[] { typeof(DataManager), typeof(TableLine), typeof(LanguageManager), typeof(LanguageTableParser) })
+            foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!m.IsAbstract && !m.ContainsGenericParameters)
+                {
+                    try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                    catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException) { }
+                }
+    }));
 
     /// <summary>
     /// Adds to a balance for scripted checks (never reachable from the game's own screens). On the home screen
