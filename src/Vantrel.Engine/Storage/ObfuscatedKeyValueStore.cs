@@ -11,96 +11,28 @@ namespace Vantrel.Engine;
 /// This is obfuscation, not security: the store's random key sits in the same file, so anyone who reads this
 /// code can decode it. It only raises the effort of casual cheating.
 /// </summary>
-public sealed class ObfuscatedKeyValueStore : IKeyValueStore
+public sealed class ObfuscatedKeyValueStore : DurableKeyValueStore
 {
     private const string FormatTag = "VKVO";
     private const int StoreKeyLength = 32;
     private const int KeyHashLength = 16;
 
-    private readonly DurableStoreFile _file;
-    private byte[] _storeKey;
-    private Dictionary<string, byte[]> _entries;
-    private bool _dirty;
+    private readonly byte[] _storeKey;
 
-    public ObfuscatedKeyValueStore(string path)
+    public ObfuscatedKeyValueStore(string path) : base(path, FormatTag)
     {
-        _file = new DurableStoreFile(path, FormatTag);
-        var loaded = _file.Load(Decode);
+        var loaded = File.Load(Decode);
         _storeKey = loaded?.StoreKey ?? RandomNumberGenerator.GetBytes(StoreKeyLength);
-        _entries = loaded?.Entries ?? new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        Entries = loaded?.Entries ?? Entries;
     }
 
-    public string Path => _file.Path;
+    private protected override string StoredKey(string key) => Token(_storeKey, key);
 
-    public bool HasKey(string key) => _entries.ContainsKey(Token(key));
+    // The mask is an XOR, so the same call hides a value and reveals it.
+    private protected override void Transform(string storedKey, byte[] value) => Mask(_storeKey, storedKey, value);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, out var v) && StoredValue.TryInt(v, out var i) ? i : defaultValue;
+    private protected override void WriteHeader(BinaryWriter writer) => writer.Write(_storeKey);
 
-    public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryRead(key, out var v) && StoredValue.TryString(v, out var s) ? s : defaultValue;
-
-    public void SetString(string key, string value) => Put(key, StoredValue.FromString(value));
-
-    public byte[] GetBytes(string key) =>
-        TryRead(key, out var v) && StoredValue.TryBytes(v, out var b) ? b : Array.Empty<byte>();
-
-    public void SetBytes(string key, byte[] value) => Put(key, StoredValue.FromBytes(value));
-
-    public void DeleteKey(string key) => _dirty |= _entries.Remove(Token(key));
-
-    public void DeleteAll()
-    {
-        _dirty |= _entries.Count > 0;
-        _entries.Clear();
-    }
-
-    /// <summary>Writes the store if anything changed. A failed write is logged and retried at the next flush.</summary>
-    public void Flush()
-    {
-        if (!_dirty) return;
-        try
-        {
-            using var buffer = new MemoryStream();
-            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
-            {
-                writer.Write(_storeKey);
-                KeyValuePayload.Write(writer, _entries);
-            }
-            _file.Save(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-            _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"store {Path} could not be written: {e.Message}");
-        }
-    }
-
-    private void Put(string key, byte[] stored)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        var token = Token(key);
-        Mask(_storeKey, token, stored);
-        _entries[token] = stored;
-        _dirty = true;
-    }
-
-    private bool TryRead(string key, out byte[] stored)
-    {
-        var token = Token(key);
-        if (!_entries.TryGetValue(token, out var masked))
-        {
-            stored = Array.Empty<byte>();
-            return false;
-        }
-        stored = (byte[])masked.Clone();
-        Mask(_storeKey, token, stored);
-        return true;
-    }
-
-    private string Token(string key) => Token(_storeKey, key);
 
     private static string Token(byte[] storeKey, string key)
     {

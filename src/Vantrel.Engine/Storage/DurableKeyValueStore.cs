@@ -1,0 +1,99 @@
+using System.Text;
+
+namespace Vantrel.Engine;
+
+/// <summary>
+/// What the two file stores share: typed values kept as stored bytes in memory, written whole and durably on
+/// <see cref="Flush"/> through a <see cref="DurableStoreFile"/>. A subclass decides how a key is stored and how
+/// a value's bytes look in memory and on disk.
+/// </summary>
+public abstract class DurableKeyValueStore : IKeyValueStore
+{
+    private protected readonly DurableStoreFile File;
+    private protected Dictionary<string, byte[]> Entries = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    private protected DurableKeyValueStore(string path, string formatTag)
+    {
+        File = new DurableStoreFile(path, formatTag);
+    }
+
+    public string Path => File.Path;
+
+    /// <summary>The dictionary key an entry is kept under.</summary>
+    private protected abstract string StoredKey(string key);
+
+    /// <summary>Turns a value's plain bytes into its stored form, or back (in place).</summary>
+    private protected virtual void Transform(string storedKey, byte[] value) { }
+
+    /// <summary>Writes anything that goes before the entries in the file.</summary>
+    private protected virtual void WriteHeader(BinaryWriter writer) { }
+
+    public bool HasKey(string key) => Entries.ContainsKey(StoredKey(key));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryRead(key, out var v) && StoredValue.TryInt(v, out var i) ? i : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryRead(key, out var v) && StoredValue.TryString(v, out var s) ? s : defaultValue;
+
+    public void SetString(string key, string value) => Put(key, StoredValue.FromString(value));
+
+    public byte[] GetBytes(string key) =>
+        TryRead(key, out var v) && StoredValue.TryBytes(v, out var b) ? b : Array.Empty<byte>();
+
+    public void SetBytes(string key, byte[] value) => Put(key, StoredValue.FromBytes(value));
+
+    public void DeleteKey(string key) => _dirty |= Entries.Remove(StoredKey(key));
+
+    public void DeleteAll()
+    {
+        _dirty |= Entries.Count > 0;
+        Entries.Clear();
+    }
+
+    /// <summary>Writes the store if anything changed. A failed write is logged and retried at the next flush.</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+            {
+                WriteHeader(writer);
+                KeyValuePayload.Write(writer, Entries);
+            }
+            File.Save(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"store {Path} could not be written: {e.Message}");
+        }
+    }
+
+    private void Put(string key, byte[] value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var storedKey = StoredKey(key);
+        Transform(storedKey, value);
+        Entries[storedKey] = value;
+        _dirty = true;
+    }
+
+    private bool TryRead(string key, out byte[] value)
+    {
+        var storedKey = StoredKey(key);
+        if (!Entries.TryGetValue(storedKey, out var stored))
+        {
+            value = Array.Empty<byte>();
+            return false;
+        }
+        value = (byte[])stored.Clone();
+        Transform(storedKey, value);
+        return true;
+    }
+}
