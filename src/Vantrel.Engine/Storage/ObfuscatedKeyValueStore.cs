@@ -33,7 +33,6 @@ public sealed class ObfuscatedKeyValueStore : DurableKeyValueStore
 
     private protected override void WriteHeader(BinaryWriter writer) => writer.Write(_storeKey);
 
-
     private static string Token(byte[] storeKey, string key)
     {
         ArgumentNullException.ThrowIfNull(key);
