@@ -29,7 +29,7 @@ public static class GameApp
         host.Audio.ClipProvider = Sounds.Get;
         host.Scenes.Register(SplashScene, Game.SplashScene.Build);
         host.Scenes.Register(TitleScene, Game.TitleScene.Build);
-        host.Scenes.Register(InGameScene, _ => { });
+        host.Scenes.Register(InGameScene, Game.InGameScene.Build);
     }
 
     /// <summary>Configures the host and loads the first scene (or <paramref name="scene"/>).</summary>
