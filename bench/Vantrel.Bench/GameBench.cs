@@ -54,7 +54,16 @@ internal static class GameBench
             title.OnAutoClick(null);
             for (int i = 0; i < 60; i++) Frame(host);
             if (title.MergeCardList.Count != 20 || !title.IsAutoMergeOn) throw new InvalidOperationException("board not set up");
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) host.Frame(Dt);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) host.Draw();
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"  update {(a1 - a0) / 100.0 / 1024:0.0} KB, draw {(a2 - a1) / 100.0 / 1024:0.0} KB per frame");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int gcs = GC.CollectionCount(0);
             Measure.Print("home frame, 20 cards, auto-merge on, ring turning (update + draw)", 120, 600, () => Frame(host));
+            Console.WriteLine($"  allocated {(GC.GetAllocatedBytesForCurrentThread() - before) / 720.0 / 1024:0.0} KB per frame, {GC.CollectionCount(0) - gcs} gen-0 collections");
 
             // A merge, from the drop to the re-laid board: two equal cards merge, a waiting blade refills.
             Measure.Print("merge (drag start, drop, drag end)", 20, 200, () =>

@@ -101,9 +101,9 @@ public sealed class GameHost : IDisposable
 
         CollectComponents();
         foreach (var c in _frameComponents)
-            if (!c.Started && c.IsActiveAndEnabled) Safely(c, c.InternalStart);
+            if (!c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Start);
         foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) Safely(c, c.Update);
+            if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Update);
 
         Scheduler.Step(clock.DeltaTime, dt);
 
@@ -115,14 +115,14 @@ public sealed class GameHost : IDisposable
             steps++;
             CollectComponents();
             foreach (var c in _frameComponents)
-                if (c.Started && c.IsActiveAndEnabled) Safely(c, c.FixedUpdate);
+                if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.FixedUpdate);
             foreach (var step in FixedSteppers.ToArray()) step(clock.FixedDeltaTime);
         }
         if (steps == 8) clock.FixedAccumulator = 0;
 
         CollectComponents();
         foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) Safely(c, c.LateUpdate);
+            if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.LateUpdate);
 
         FlushDestroys();
         Scenes.ApplyPending();
@@ -158,9 +158,21 @@ public sealed class GameHost : IDisposable
         Quitting?.Invoke();
     }
 
-    private static void Safely(Component c, Action a)
+    private enum Phase { Start, Update, FixedUpdate, LateUpdate }
+
+    // A switch rather than a delegate: this runs for every component every frame and must not allocate.
+    private static void Safely(Component c, Phase phase)
     {
-        try { a(); }
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Start: c.InternalStart(); break;
+                case Phase.Update: c.Update(); break;
+                case Phase.FixedUpdate: c.FixedUpdate(); break;
+                default: c.LateUpdate(); break;
+            }
+        }
         catch (Exception e)
         {
             Log.Error($"{c.GetType().Name} on {c.GameObject.GetPath()} failed: {e}");
@@ -174,8 +186,9 @@ public sealed class GameHost : IDisposable
     private void CollectComponents()
     {
         _frameComponents.Clear();
-        foreach (var root in ActiveScene.Roots.ToArray()) Collect(root);
-        foreach (var root in _persistentRoots.ToArray()) Collect(root);
+        // Collecting only reads the tree, so the root lists need no copy.
+        foreach (var root in ActiveScene.Roots) Collect(root);
+        foreach (var root in _persistentRoots) Collect(root);
     }
 
     private void Collect(GameObject obj)

@@ -164,8 +164,12 @@ public sealed class GameObject
     public GameObject? Find(string path)
     {
         GameObject? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             current = current.FindChild(part);
             if (current == null) return null;
@@ -173,9 +177,11 @@ public sealed class GameObject
         return current;
     }
 
-    public GameObject? FindChild(string name)
+    public GameObject? FindChild(string name) => FindChild(name.AsSpan());
+
+    private GameObject? FindChild(ReadOnlySpan<char> name)
     {
-        foreach (var c in _children) if (c.Name == name && !c.DestroyPending) return c;
+        foreach (var c in _children) if (!c.DestroyPending && name.SequenceEqual(c.Name)) return c;
         return null;
     }
 

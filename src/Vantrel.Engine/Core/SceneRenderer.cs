@@ -23,7 +23,7 @@ internal sealed class SceneRenderer
         renderer.PushClip(vp);
         if (camera != null) DrawWorld(renderer, camera, screen);
         var ctx = new UiDrawContext(renderer, _host.Platform.TextMeasurer, screen);
-        foreach (var canvas in _host.Events.AllCanvases().OrderBy(c => c.SortingOrder).ToList())
+        foreach (var canvas in _host.Events.SortedCanvases())
             DrawNode(canvas.GameObject, UiRect.ForCanvas(), ctx, 1f, Color.White);
         renderer.PopClip();
         renderer.EndFrame();
@@ -33,7 +33,7 @@ internal sealed class SceneRenderer
     {
         _sprites.Clear();
         int order = 0;
-        foreach (var root in _host.AllRoots.ToArray()) CollectSprites(root, ref order);
+        foreach (var root in _host.AllRoots) CollectSprites(root, ref order);
         _sprites.Sort((a, b) =>
         {
             int c = a.R.SortingOrder.CompareTo(b.R.SortingOrder);

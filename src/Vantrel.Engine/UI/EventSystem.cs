@@ -51,7 +51,7 @@ public sealed class EventSystem
         if (down && !_wasDown) Press(canvasPos);
         else if (down && _wasDown) Move(canvasPos);
         else if (!down && _wasDown) Release(canvasPos);
-        else PointerOverUi = Raycast(canvasPos) != null;
+        else PointerOverUi = false;
         _wasDown = down;
     }
 
@@ -140,23 +140,29 @@ public sealed class EventSystem
     /// <summary>The topmost hit-testable element at a canvas point, or null.</summary>
     public GameObject? Raycast(Vector2 canvasPoint)
     {
-        var canvases = AllCanvases().OrderByDescending(c => c.SortingOrder).ToList();
-        foreach (var canvas in canvases)
+        var canvases = SortedCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastNode(canvas.GameObject, UiRect.ForCanvas(), canvasPoint, true);
+            var hit = RaycastNode(canvases[i].GameObject, UiRect.ForCanvas(), canvasPoint, true);
             if (hit != null) return hit;
         }
         return null;
     }
 
-    internal IEnumerable<Canvas> AllCanvases()
+    private readonly List<Canvas> _canvases = new();
+
+    /// <summary>The active root canvases, lowest sorting order first (the list is reused: read it at once).</summary>
+    internal List<Canvas> SortedCanvases()
     {
-        foreach (var root in _host.AllRoots.ToArray())
+        _canvases.Clear();
+        foreach (var root in _host.AllRoots)
         {
             if (!root.ActiveInHierarchy) continue;
             var c = root.GetComponent<Canvas>();
-            if (c != null && c.Enabled) yield return c;
+            if (c != null && c.Enabled) _canvases.Add(c);
         }
+        if (_canvases.Count > 1) _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        return _canvases;
     }
 
     private static GameObject? RaycastNode(GameObject obj, in UiRect rect, Vector2 p, bool isCanvas)

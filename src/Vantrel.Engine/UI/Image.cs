@@ -124,21 +124,34 @@ public sealed class Image : Graphic
         float start = FillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f };
         float sweep = 360f * _fillAmount * (FillClockwise ? -1 : 1);
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 4f));
-        var pos = new List<Vector2>(steps * 3);
-        var uvs = new List<Vector2>(steps * 3);
+        int n = steps * 3;
+        if (_fanPositions.Length < n)
+        {
+            _fanPositions = new Vector2[n];
+            _fanUvs = new Vector2[n];
+        }
         Vector2 prev = EdgePoint(start);
+        int k = 0;
         for (int i = 1; i <= steps; i++)
         {
             var next = EdgePoint(start + sweep * i / steps);
-            foreach (var p in new[] { Vector2.Zero, prev, next })
-            {
-                var local = center + p * half;
-                pos.Add(ctx.ToScreen(rect, local));
-                uvs.Add(new Vector2((p.X + 1) / 2, 1 - (p.Y + 1) / 2));
-            }
+            AddFanPoint(rect, ctx, center, half, Vector2.Zero, ref k);
+            AddFanPoint(rect, ctx, center, half, prev, ref k);
+            AddFanPoint(rect, ctx, center, half, next, ref k);
             prev = next;
         }
-        ctx.Renderer.DrawTriangles(Sprite?.Texture, pos.ToArray(), uvs.ToArray(), Color with { A = Color.A * ctx.Alpha }, Grey);
+        ctx.Renderer.DrawTriangles(Sprite?.Texture, _fanPositions.AsSpan(0, n), _fanUvs.AsSpan(0, n), Color with { A = Color.A * ctx.Alpha }, Grey);
+    }
+
+    // Reused between frames: a radial fill is redrawn every frame.
+    private Vector2[] _fanPositions = Array.Empty<Vector2>();
+    private Vector2[] _fanUvs = Array.Empty<Vector2>();
+
+    private void AddFanPoint(in UiRect rect, UiDrawContext ctx, Vector2 center, Vector2 half, Vector2 p, ref int k)
+    {
+        _fanPositions[k] = ctx.ToScreen(rect, center + p * half);
+        _fanUvs[k] = new Vector2((p.X + 1) / 2, 1 - (p.Y + 1) / 2);
+        k++;
     }
 
     // Point on the square [-1, 1]^2 in the direction of the angle.

@@ -72,40 +72,55 @@ public class Label : Graphic
             var line = _lines[i];
             float x = col switch { 0 => min.X, 1 => (min.X + max.X - line.Width) / 2, _ => max.X - line.Width };
             float y = top - i * lineH;
-            if (ShadowColor is { } sc) DrawLine(rect, ctx, layout, line, x + ShadowOffset.X, y + ShadowOffset.Y, size, pixelSize, sc with { A = sc.A * alpha }, true);
+            if (ShadowColor is { } sc) DrawLine(rect, ctx, i, x + ShadowOffset.X, y + ShadowOffset.Y, pixelSize, sc with { A = sc.A * alpha }, true);
             if (OutlineColor is { } oc && OutlineWidth > 0)
             {
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4;
-                    DrawLine(rect, ctx, layout, line, x + MathF.Cos(a) * OutlineWidth, y + MathF.Sin(a) * OutlineWidth, size, pixelSize, oc with { A = oc.A * alpha }, true);
+                    DrawLine(rect, ctx, i, x + MathF.Cos(a) * OutlineWidth, y + MathF.Sin(a) * OutlineWidth, pixelSize, oc with { A = oc.A * alpha }, true);
                 }
             }
-            DrawLine(rect, ctx, layout, line, x, y, size, pixelSize, Color with { A = alpha }, false);
+            DrawLine(rect, ctx, i, x, y, pixelSize, Color with { A = alpha }, false);
         }
     }
 
-    private void DrawLine(in UiRect rect, UiDrawContext ctx, TextLayout layout, TextLayout.Line line, float x, float y,
-        float size, float pixelSize, Color baseColor, bool solid)
+    // A run of one colour on one line, measured once per layout.
+    private readonly record struct Chunk(string Text, Color? Color, float X);
+
+    private void DrawLine(in UiRect rect, UiDrawContext ctx, int line, float x, float y, float pixelSize, Color baseColor, bool solid)
     {
-        int start = 0;
-        var glyphs = line.Glyphs;
-        while (start < glyphs.Count)
+        foreach (var chunk in _chunks[line])
         {
-            var color = glyphs[start].Color;
-            int end = start + 1;
-            while (end < glyphs.Count && glyphs[end].Color == color) end++;
-            var chunk = string.Create(end - start, (glyphs, start), static (span, st) =>
+            var c = solid || chunk.Color == null ? baseColor : chunk.Color.Value with { A = chunk.Color.Value.A * baseColor.A };
+            ctx.Renderer.DrawText(Font, chunk.Text, ctx.ToScreen(rect, new Vector2(x + chunk.X, y)), pixelSize, c);
+        }
+    }
+
+    private List<Chunk>[] _chunks = Array.Empty<List<Chunk>>();
+
+    private void BuildChunks(TextLayout layout, float size)
+    {
+        _chunks = new List<Chunk>[_lines.Count];
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var glyphs = _lines[i].Glyphs;
+            var chunks = _chunks[i] = new List<Chunk>();
+            float x = 0;
+            int start = 0;
+            while (start < glyphs.Count)
             {
-                for (int j = 0; j < span.Length; j++) span[j] = st.glyphs[st.start + j].Char;
-            });
-            float w = 0;
-            for (int j = start; j < end; j++) w += layout.Advance(Font, glyphs[j].Char, size);
-            var c = solid || color == null ? baseColor : color.Value with { A = color.Value.A * baseColor.A };
-            if (!string.IsNullOrWhiteSpace(chunk))
-                ctx.Renderer.DrawText(Font, chunk, ctx.ToScreen(rect, new Vector2(x, y)), pixelSize, c);
-            x += w;
-            start = end;
+                var color = glyphs[start].Color;
+                int end = start + 1;
+                while (end < glyphs.Count && glyphs[end].Color == color) end++;
+                var text = string.Create(end - start, (glyphs, start), static (span, st) =>
+                {
+                    for (int j = 0; j < span.Length; j++) span[j] = st.glyphs[st.start + j].Char;
+                });
+                if (!string.IsNullOrWhiteSpace(text)) chunks.Add(new Chunk(text, color, x));
+                for (int j = start; j < end; j++) x += layout.Advance(Font, glyphs[j].Char, size);
+                start = end;
+            }
         }
     }
 
@@ -125,5 +140,6 @@ public class Label : Graphic
             size = MathF.Max(MinFontSize, size - 1);
         }
         _fittedSize = size;
+        BuildChunks(layout, size);
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class Title
     private bool _isAutoMergeOn;
     private float _autoMergeTimeInterval;
     private float _autoMergeTimeLeft;
+    private Image? _autoFill;
 
     public bool IsAutoMergeOn => _isAutoMergeOn;
     public float AutoMergeTimeLeft => _autoMergeTimeLeft;
@@ -69,8 +70,9 @@ public sealed partial class Title
         if (!_isAutoMergeOn) return;
         _autoMergeTimeLeft -= dt;
         if (_autoMergeTimeLeft <= 0 && TryMergeAuto()) _autoMergeTimeLeft = _autoMergeTimeInterval;
-        if (BtnAutoMerge?.Find("fill")?.GetComponent<Image>() is { } fill && _autoMergeTimeInterval > 0)
-            fill.FillAmount = 1f - _autoMergeTimeLeft / _autoMergeTimeInterval;
+        _autoFill ??= BtnAutoMerge?.Find("fill")?.GetComponent<Image>();
+        if (_autoFill != null && _autoMergeTimeInterval > 0)
+            _autoFill.FillAmount = 1f - _autoMergeTimeLeft / _autoMergeTimeInterval;
     }
 
     /// <summary>Starts one automatic merge of the first equal pair in board order (never the top level).</summary>

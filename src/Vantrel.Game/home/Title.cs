@@ -226,15 +226,14 @@ public sealed partial class Title : Component
     /// <summary>Lays out the deck ring on the avatar; called again whenever the deck changes.</summary>
     public void UpdateBlades()
     {
-        var blades = Player?.Find("blades");
-        if (blades != null) DeckRing.Layout(blades, Data, i => GameManager.Instance.GetBladeSprite(i));
+        if (Blades != null) DeckRing.Layout(Blades, Data, i => GameManager.Instance.GetBladeSprite(i));
     }
 
-    public void RotateBlades(float dt)
-    {
-        var blades = Player?.Find("blades");
-        if (blades != null) blades.Transform.Rotate(_bladeRotateSpeed * dt);
-    }
+    public void RotateBlades(float dt) => Blades?.Transform.Rotate(_bladeRotateSpeed * dt);
+
+    private GameObject? _blades;
+
+    private GameObject? Blades => _blades is { IsDestroyed: false } b ? b : _blades = Player?.Find("blades");
 
     public float BladeRadius => _bladeRadius;
 
