@@ -83,6 +83,4 @@ public sealed class AudioSystem
             _musicVoice = _host.Platform.Audio.Play(clip, _musicVolume, true, 0f);
         }
     }
-
-    internal void Update() { }
 }

@@ -29,7 +29,9 @@ internal static class Cloner
 
     private static GameObject CopyTree(GameObject source, GameHost? host, Dictionary<object, object> map)
     {
-        var copy = new GameObject(source.Name, host, detached: true) { Tag = source.Tag, Layer = source.Layer };
+        var copy = GameObject.Detached(source.Name, host);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
         copy.SetActiveRaw(source.ActiveSelf);
         copy.Transform.CopyFrom(source.Transform);
         map[source] = copy;

@@ -126,7 +126,6 @@ public sealed class GameHost : IDisposable
 
         FlushDestroys();
         Scenes.ApplyPending();
-        Audio.Update();
         Platform.Audio.Update();
     }
 

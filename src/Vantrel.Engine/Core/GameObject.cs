@@ -232,14 +232,15 @@ public sealed class GameObject
         return (T)clone._components[index];
     }
 
-    /// <summary>A node that belongs to <paramref name="host"/> but is not yet placed anywhere (used by the cloner).</summary>
-    internal GameObject(string name, GameHost? host, bool detached)
+    private GameObject(GameHost? host, string name)
     {
         Name = name;
         Transform = new Transform(this);
         Host = host;
-        _ = detached;
     }
+
+    /// <summary>A node that belongs to <paramref name="host"/> but is not yet placed anywhere (used by the cloner).</summary>
+    internal static GameObject Detached(string name, GameHost? host) => new(host, name);
 
     internal void AttachCloned(GameObject? parent)
     {

@@ -17,7 +17,7 @@ public static class DeckRing
     public static string SlotName(int i) => $"img ({i})";
 
     /// <summary>Shows one slot per deck entry, evenly around the ring, each blade pointing outwards.</summary>
-    public static void Layout(GameObject blades, PlayerData data, Func<int, Sprite> spriteOf)
+    public static void Layout(GameObject blades, PlayerData data, Func<int, Sprite> spriteOf, float radius = Radius)
     {
         int count = data.GetDeckCount();
         for (int i = 0; i < SlotCount; i++)
@@ -40,7 +40,7 @@ public static class DeckRing
             float a = i * 360f / count;
             float rad = a * MathF.PI / 180f;
             slot.Transform.LocalScale = new Vector3(BladeScale, BladeScale, 1);
-            slot.Transform.LocalPosition = new Vector3(MathF.Cos(rad) * Radius, MathF.Sin(rad) * Radius, 0);
+            slot.Transform.LocalPosition = new Vector3(MathF.Cos(rad) * radius, MathF.Sin(rad) * radius, 0);
             slot.Transform.LocalRotation = a - 90f;
         }
     }

@@ -226,7 +226,7 @@ public sealed partial class Title : Component
     /// <summary>Lays out the deck ring on the avatar; called again whenever the deck changes.</summary>
     public void UpdateBlades()
     {
-        if (Blades != null) DeckRing.Layout(Blades, Data, i => GameManager.Instance.GetBladeSprite(i));
+        if (Blades != null) DeckRing.Layout(Blades, Data, i => GameManager.Instance.GetBladeSprite(i), _bladeRadius);
     }
 
     public void RotateBlades(float dt) => Blades?.Transform.Rotate(_bladeRotateSpeed * dt);
@@ -234,8 +234,6 @@ public sealed partial class Title : Component
     private GameObject? _blades;
 
     private GameObject? Blades => _blades is { IsDestroyed: false } b ? b : _blades = Player?.Find("blades");
-
-    public float BladeRadius => _bladeRadius;
 
     /// <summary>Sets the gold, gem and stone labels down to the balance; increases wait for the grant icons.</summary>
     public void UpdateCurrencyTexts()
