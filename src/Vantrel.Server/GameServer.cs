@@ -51,6 +51,14 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>
+    /// The server a game starts for itself when no other time source is set: 127.0.0.1 on a free port, answering
+    /// "/time" from its start time plus monotonic time, so moving the computer's clock while the game runs moves
+    /// nothing. <paramref name="wallClock"/> is read once, at the start (tests pass their own).
+    /// </summary>
+    public static Task<GameServer> StartInProcessAsync(TimeProvider? wallClock = null, CancellationToken ct = default) =>
+        StartAsync(new GameServerOptions { Clock = new SteadyClock(wallClock) }, ct);
+
+    /// <summary>
     /// Starts the server and returns once it listens. Throws <see cref="InvalidDataException"/> for a broken
     /// users file and <see cref="IOException"/> when an address cannot be bound.
     /// </summary>
