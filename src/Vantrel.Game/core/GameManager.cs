@@ -31,7 +31,7 @@ public sealed class GameManager : Component
     public int RewardEnergy;
     public bool IsScheduledEnemiesLeft;
     /// <summary>The home controller, set when it is created.</summary>
-    public Component? TitleScript;
+    public Title? TitleScript;
     /// <summary>The battle controller, set when it is created.</summary>
     public Component? GameScript;
     /// <summary>The panel <see cref="ShowMessage"/> writes to; a scene assigns it.</summary>

@@ -64,7 +64,7 @@ public static class GameApp
     /// </summary>
     public static void Give(string currency, int amount)
     {
-        var title = GameManager.Instance.TitleScript as Title;
+        var title = GameManager.Instance.TitleScript;
         var dm = DataManager.Instance;
         switch (currency)
         {

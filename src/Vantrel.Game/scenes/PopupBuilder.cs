@@ -5,7 +5,7 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The common popup shape: a full-screen dim that catches taps, a framed panel, a title ribbon and a close
-/// button. Content goes directly under the popup object, so the design's paths ("pnlX/lblAmount") hold.
+/// button. Content goes directly under the popup object, so a screen finds it as "pnlX/lblAmount".
 /// </summary>
 public static class PopupBuilder
 {
