@@ -12,12 +12,9 @@ public sealed class GameManager : Component
 {
     public const int EnemyTemplateCount = 28;
 
-    private static GameManager? _instance;
-
     private Func<int, GameObject?>? _enemyTemplateProvider;
 
-    public static GameManager Instance =>
-        AppService.Acquire(ref _instance, host => "GameManager Instance" + AppService.Suffix(host), g => g.Init());
+    public static GameManager Instance => GameServices.Get<GameManager>();
 
     // Stage context.
     public int Stage;

@@ -27,6 +27,7 @@ public static class GameApp
     public static void Configure(GameHost host)
     {
         host.Audio.ClipProvider = Sounds.Get;
+        GameServices.Register(host);
         host.Scenes.Register(SplashScene, Game.SplashScene.Build);
         host.Scenes.Register(TitleScene, Game.TitleScene.Build);
         host.Scenes.Register(InGameScene, Game.InGameScene.Build);

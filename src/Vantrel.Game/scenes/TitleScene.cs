@@ -15,8 +15,7 @@ public static partial class TitleScene
         // readable error screen instead of a broken home screen.
         try
         {
-            _ = DataManager.Instance;
-            _ = LanguageManager.Instance;
+            DataManager.Instance.LoadTablesOnce();
         }
         catch (TableLoadException e)
         {
