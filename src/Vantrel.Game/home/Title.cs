@@ -188,7 +188,7 @@ public sealed class Title : Component
         obj.SetActive(true);
         obj.SetAsLastSibling();
         _messageStrip?.SetAsLastSibling();
-        PopIn(obj);
+        PopupBuilder.PopIn(obj);
         PlaySound(SoundPopup);
     }
 
@@ -244,19 +244,6 @@ public sealed class Title : Component
     public void RotateBlades(float dt)
     {
         if (_blades != null) DeckRing.Rotate(_blades, dt);
-    }
-
-    private static void PopIn(GameObject obj)
-    {
-        var panel = obj.Find("panel") ?? obj;
-        panel.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
-        panel.Transform.DoScale(1f, 0.22f).SetEase(Ease.OutBack).SetUpdate(true);
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group != null)
-        {
-            group.Alpha = 0f;
-            group.DoFade(1f, 0.15f).SetUpdate(true);
-        }
     }
 
     // Pages and the bar.

@@ -38,4 +38,18 @@ public static class PopupBuilder
         Ui.Button(btn, onClick);
         return btn;
     }
+
+    /// <summary>A short scale-up and fade-in of a popup that has just been shown.</summary>
+    public static void PopIn(GameObject obj)
+    {
+        var panel = obj.Find("panel") ?? obj;
+        panel.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+        panel.Transform.DoScale(1f, 0.22f).SetEase(Ease.OutBack).SetUpdate(true);
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            group.Alpha = 0f;
+            group.DoFade(1f, 0.15f).SetUpdate(true);
+        }
+    }
 }
