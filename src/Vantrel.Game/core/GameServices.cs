@@ -15,7 +15,7 @@ public static class GameServices
     {
         (typeof(SaveData), h => Add<SaveData>(h, "SaveData Instance", s => s.Load())),
         (typeof(GameManager), h => Add<GameManager>(h, "GameManager Instance", g => g.Init())),
-        // The design tables load when the home screen is first built (DataManager.LoadTablesOnce).
+        // The game tables load when the home screen is first built (DataManager.LoadTablesOnce).
         (typeof(DataManager), h => Add<DataManager>(h, "DataManager", _ => { })),
         (typeof(LanguageManager), h => Add<LanguageManager>(h, "LanguageManager Instance", l =>
         {
