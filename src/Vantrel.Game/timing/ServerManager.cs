@@ -15,8 +15,6 @@ public sealed class ServerManager : Component
     /// <summary>Longest piece of an answer body that goes into the log (a hostile server may send a megabyte).</summary>
     internal const int LoggedBodyLength = 200;
 
-    private static ServerManager? _instance;
-
     // Answers outside these years are no clock's real time while this game is played; taking one would park
     // the trusted time (and every refill) at the edge of the calendar.
     internal static readonly DateTime EarliestAnswer = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -34,8 +32,7 @@ public sealed class ServerManager : Component
     private ScheduledStep? _retry;
     private GameHost? _subscribedHost;
 
-    public static ServerManager Instance =>
-        AppService.Acquire(ref _instance, host => "ServerManager Instance" + AppService.Suffix(host), s => s.Init());
+    public static ServerManager Instance => GameServices.Get<ServerManager>();
 
     /// <summary>
     /// The game server's base address used when settings.json names none; the desktop app sets it to the
@@ -75,7 +72,7 @@ public sealed class ServerManager : Component
 
     private TimeSpan Monotonic => Host.Platform.MonotonicTime;
 
-    private void Init()
+    internal void Init()
     {
         var settings = GameSettings.Load(Host.DataDirectory);
         serverUrl = TrimAddress(settings.TimeServer ?? BaseAddress ?? "");
@@ -266,7 +263,6 @@ public sealed class ServerManager : Component
 
     private void OnFocusChanged(bool focused)
     {
-        _ = focused;
         Log.Info("Enter foreground");
         StoreTrustedTime();
         GetHTTPTime();
@@ -293,6 +289,5 @@ public sealed class ServerManager : Component
         _subscribedHost = null;
         _http?.Dispose();
         _http = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

@@ -111,6 +111,7 @@ public sealed class ClockTextFuzzTests
             store.SetString("Energy_RST", text);
             store.SetInt("Energy_TC", 0);
             using var host = new TestHost(store);
+            GameServices.RegisterThrough<TicketManager>(host.Host);
             var tickets = TicketManager.Instance;
             ServerManager.Instance.SetTime(now);
             host.Host.Run(1.2f);

@@ -34,6 +34,7 @@ public sealed class FileStoreSession : IDisposable
     /// <summary>Starts the tickets and the clock and steps frames until the first answer is applied.</summary>
     public (TicketManager Tickets, ServerManager Clock) Start()
     {
+        GameServices.RegisterThrough<TicketManager>(Host);
         var tickets = TicketManager.Instance;
         var clock = ServerManager.Instance;
         for (int i = 0; i < 600 && !clock.IsTimeReady; i++)

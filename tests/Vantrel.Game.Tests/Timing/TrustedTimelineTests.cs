@@ -107,6 +107,7 @@ public sealed class TrustedTimelineTests : IDisposable
         await using (var gone = await GameServer.StartAsync()) port = gone.BaseAddress.Port;
         using var game = new ClockHost($"http://127.0.0.1:{port}");
         game.Platform.UtcNow = ServerNow.AddDays(days);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
         var clock = ServerManager.Instance;
 
@@ -138,6 +139,7 @@ public sealed class TrustedTimelineTests : IDisposable
         store.SetString("NormalChest_RST", "0001-01-01T00:00:00Z");
         store.SetInt("NormalChest_TC", 0);
         using var game = new ClockHost("http://127.0.0.1:9", store);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
         var clock = ServerManager.Instance;
 
