@@ -79,9 +79,9 @@ public sealed partial class DataManager
     partial void OnTablesInit() => Init();
 
     /// <summary>
-    /// Loads the nine tables from the host's resources, in a fixed order. A missing table or a cell that does not
-    /// parse stops the loading with a <see cref="TableLoadException"/> (after logging it); the tables after it
-    /// stay empty.
+    /// Loads the nine tables from the host's resources, in a fixed order. A missing table, a cell that does not
+    /// parse or lies outside its range, or a table too short to play with stops the loading with a
+    /// <see cref="TableLoadException"/> (after logging it); the tables after it stay empty.
     /// </summary>
     public void Init()
     {
@@ -94,14 +94,20 @@ public sealed partial class DataManager
         try
         {
             LoadStageRewards(Require(loadText, StageRewardTableName), StageRewardTableName);
+            CheckStageRewards();
             LoadGrowth(Require(loadText, GrowthTableName), GrowthTableName);
+            CheckGrowth();
             LoadChestRates(Require(loadText, ChestRateTableName), ChestRateTableName);
+            CheckChestRates();
             LoadBlades(Require(loadText, BladeTableName), BladeTableName);
+            CheckBlades();
             LoadShop(Require(loadText, ShopTableName), ShopTableName);
             LoadEnforce(Require(loadText, EnforceTableName), EnforceTableName);
             LoadStageEnemies(Require(loadText, EnemyTableName), EnemyTableName, EnemyHPPerStageList, EnemyCountPerStageList, EnemyRewardPerStageList);
+            CheckStageEnemies();
             LoadStageEnemies(Require(loadText, InfinityTableName), InfinityTableName, InfinityHPPerStageList, InfinityCountPerStageList, InfinityRewardPerStageList);
             LoadGacha(Require(loadText, GachaTableName), GachaTableName);
+            CheckGacha();
         }
         catch (TableLoadException e)
         {
