@@ -86,7 +86,12 @@ public sealed partial class DataManager
     public void Init()
     {
         LoadTables(Host.Resources.LoadText);
+        GameManager.Instance.BladeSpriteNameLookup = BladeSpriteName;
     }
+
+    /// <summary>The blade table's sprite name for a blade kind, or null for a kind the table does not have.</summary>
+    public string? BladeSpriteName(int bladeIndex) =>
+        bladeIndex >= 0 && bladeIndex < BladeSpriteNameList.Count ? BladeSpriteNameList[bladeIndex] : null;
 
     /// <summary>Loads the nine tables from <paramref name="loadText"/> (resource name to text, or null when missing).</summary>
     internal void LoadTables(Func<string, string?> loadText)
