@@ -30,6 +30,7 @@ public class GameServiceFaultTests
     {
         using var t = new TestHost();
         t.RegisterEmptyScenes("Title");
+        GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
 
         Assert.Equal(GameManager.EnemyTemplateCount, gm.EnemyTemplateList.Count);
