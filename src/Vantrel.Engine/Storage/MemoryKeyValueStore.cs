@@ -17,4 +17,5 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Flush() => FlushCount++;
+    public StoreCondition Condition => StoreCondition.InMemory;
 }
