@@ -3,7 +3,8 @@ using Vantrel.Game;
 /// <summary>
 /// How the child changes the record frame by frame, so that a reader can tell a complete snapshot from a mix:
 /// gold counts frames, a blade joins the inventory every <see cref="FramesPerBlade"/> frames with the next id,
-/// and the sort-order preference follows the blade count. The tests use it too, through their reference.
+/// and the sort-order preference is set to the blade count every frame. The tests use it too, through their
+/// reference.
 /// </summary>
 public static class Progress
 {
@@ -16,8 +17,7 @@ public static class Progress
     public static void Step(PlayerData data, Vantrel.Engine.IKeyValueStore prefs)
     {
         data.Gold++;
-        if (data.Gold % FramesPerBlade != 0) return;
-        data.AddInventoryItem(new BladeInfo(data.Gold % 10) { id = data.GetNextIDAndPlus() });
+        if (data.Gold % FramesPerBlade == 0) data.AddInventoryItem(new BladeInfo(data.Gold % 10) { id = data.GetNextIDAndPlus() });
         prefs.SetInt(Consts.Key_Arrange, data.GetInventoryCount());
     }
 

@@ -35,14 +35,17 @@ public sealed class KilledGameTests : IDisposable
     [Fact]
     public void A_game_killed_while_saving_loses_at_most_one_autosave_interval()
     {
-        int kills = FaultRun.Kills, lost = 0, unreadable = 0, previous = 0;
+        // "saved G" is printed once both stores are flushed at G, so the preference can never fall below it.
+        int kills = FaultRun.Kills, lost = 0, unreadable = 0, previous = 0, printed = 0;
         var random = new Random(9);
         var clock = Stopwatch.StartNew();
 
         for (int kill = 0; kill < kills; kill++)
         {
-            var (startedAt, lastSaved) = RunAndKill(TimeSpan.FromMilliseconds(random.NextDouble() * 40));
+            var (startedAt, saved) = RunAndKill(TimeSpan.FromMilliseconds(random.NextDouble() * 40));
             Assert.Equal(previous, startedAt);
+            int lastSaved = saved ?? startedAt;
+            printed = Math.Max(printed, saved ?? 0);
 
             var (gold, arrange, problem) = ReadBack();
             if (problem != null) unreadable++;
@@ -50,8 +53,7 @@ public sealed class KilledGameTests : IDisposable
             if (gold < lastSaved) lost++;
             Assert.True(gold >= lastSaved, $"after kill {kill}: the disk holds gold {gold}, but {lastSaved} was saved");
             Assert.True(gold - lastSaved <= Progress.FramesPerInterval + 1, $"after kill {kill}: gold {gold} is more than one save past {lastSaved}");
-            int blades = gold / Progress.FramesPerBlade;
-            Assert.InRange(arrange, (gold - Progress.FramesPerInterval - 1) / Progress.FramesPerBlade, blades);
+            Assert.InRange(arrange, printed / Progress.FramesPerBlade, gold / Progress.FramesPerBlade);
             previous = gold;
         }
 
@@ -80,7 +82,8 @@ public sealed class KilledGameTests : IDisposable
         }
     }
 
-    private (int StartedAt, int LastSaved) RunAndKill(TimeSpan after)
+    /// <summary>The gold the child started from, and the last gold it saw saved (null when it saw none).</summary>
+    private (int StartedAt, int? LastSaved) RunAndKill(TimeSpan after)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "GameCrashChild.dll");
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -109,7 +112,7 @@ public sealed class KilledGameTests : IDisposable
         while ((line = process.StandardOutput.ReadLine()) != null) lines.Add(line);
         int startedAt = int.Parse(lines[0]["ready ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         var saved = lines.Where(l => l.StartsWith("saved ", StringComparison.Ordinal)).ToList();
-        int lastSaved = saved.Count == 0 ? startedAt : int.Parse(saved[^1]["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        int? lastSaved = saved.Count == 0 ? null : int.Parse(saved[^1]["saved ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         return (startedAt, lastSaved);
     }
 
