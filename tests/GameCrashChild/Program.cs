@@ -8,7 +8,7 @@ using Vantrel.Game;
 if (args.Length != 1) { Console.Error.WriteLine("usage: GameCrashChild <data directory>"); return 2; }
 
 var host = new GameHost(new HeadlessPlatform(), SaveStores.HostOptions(args[0], randomSeed: 1));
-GameApp.Configure(host);
+GameServices.RegisterThrough<SaveData>(host);
 var save = SaveData.Instance;
 var data = save.Data;
 if (Progress.Problem(data) is { } problem)

@@ -68,6 +68,7 @@ public sealed class KilledGameTests : IDisposable
         using var host = new GameHost(new HeadlessPlatform(), SaveStores.HostOptions(_dir));
         try
         {
+            GameServices.RegisterThrough<SaveData>(host);
             var data = SaveData.Instance.Data;
             var problem = Progress.Problem(data);
             foreach (var store in new[] { host.SecureStore, host.PlainStore })

@@ -100,6 +100,7 @@ public sealed class RecordDecoderFuzzTests
                 outside.Flush();
 
                 using var host = new GameHost(new HeadlessPlatform(), SaveStores.HostOptions(root));
+                GameServices.RegisterThrough<SaveData>(host);
                 var loaded = SaveData.Instance.Data;
                 if (PlayerDataSerializer.TryDeserialize(bytes, out var decoded, out _))
                     Assert.Equal(decoded.Gold, loaded.Gold);

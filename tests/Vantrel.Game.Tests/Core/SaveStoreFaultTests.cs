@@ -78,10 +78,11 @@ public sealed class SaveStoreFaultTests : IDisposable
         _game.Start();
         Assert.Equal(400, _game.Data.Gold);
         _game.Quit();
-        // Whatever the backup is now, it is a record that decodes.
+        // Whatever the backup is now (other writes to the store rotate it too), it is a record that decodes.
         File.Delete(_game.SecureStorePath);
         _game.Start();
-        Assert.Contains(_game.Data.Gold, new[] { 200, 300 });
+        Assert.Contains(_game.Data.Gold, new[] { 200, 300, 400 });
+        Assert.Single(_game.KeptCopies());
         Assert.Null(SaveData.Instance.PendingProblem());
         _ = name;
     }

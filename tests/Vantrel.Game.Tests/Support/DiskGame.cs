@@ -34,7 +34,6 @@ public sealed class DiskGame : IDisposable
         Platform = new HeadlessPlatform { SystemLanguage = systemLanguage };
         Host = new GameHost(Platform, SaveStores.HostOptions(Root, randomSeed: 3));
         GameApp.Configure(Host);
-        _ = SaveData.Instance;
         Running = true;
         return this;
     }
