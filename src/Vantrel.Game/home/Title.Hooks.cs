@@ -4,14 +4,9 @@ namespace Vantrel.Game;
 // in the start-up and the frame loop; until its screen exists it does nothing.
 public sealed partial class Title
 {
-    partial void ReadStoredArrange();
-    partial void UpdateInventory();
-    partial void UpdateDeck();
     partial void UpdateShop();
     partial void UpdateGrowth();
     partial void CheckGrowthBadge();
-    partial void StartFirstSort();
-    partial void UpdateUnlockBadge();
     partial void UpdateSettings();
     partial void StartTimedServices();
     partial void SetEnergyMaximum();

@@ -36,9 +36,10 @@ public static partial class TitleScene
         foreach (var page in Title.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page != "Product") BuildPlaceholderPage(title, p, page);
+            if (page is not ("Product" or "Inventory")) BuildPlaceholderPage(title, p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildInventory(title, canvas.Find("Inventory")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
 
@@ -50,6 +51,7 @@ public static partial class TitleScene
         var popups = Ui.Fill("Popups", canvas);
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
+        BuildCollectionPopups(title, popups);
         BuildGrants(title);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
