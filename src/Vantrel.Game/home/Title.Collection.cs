@@ -11,6 +11,8 @@ public sealed partial class Title
     public InventoryScreen? Inventory;
     public BladeDetailPopup? Detail;
     public DeckExchangePopup? Exchange;
+    public CollectionBook? Book;
+    public DropRateView? DropRates;
 
     public void UpdateInventory() => Inventory?.UpdateInventory();
 
@@ -79,9 +81,13 @@ public sealed partial class Title
         UpdateUnlockBadge();
     }
 
-    public void UpdateUnlockBadge()
-    {
-    }
+    public void UpdateUnlockBadge() => Book?.UpdateUnlockBadge();
+
+    public void OnCollectionClick() => Book?.OnCollectionClick();
+
+    public void OnSlotInCollectionClick(GameObject card) => Book?.OnSlotInCollectionClick(card);
+
+    public void OnDrawingRateClick() => DropRates?.OnDrawingRateClick();
 
     /// <summary>The top merge: two level-10 blades become a random rare blade.</summary>
     public void Gacha(int source0, int source1)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrel.Engine;
 
 namespace Vantrel.Game;
@@ -9,5 +10,8 @@ public static partial class TitleScene
     {
         BuildDetailPopup(title, popups);
         BuildExchangePopup(title, popups);
+        if (title.TheCanvas.Find("Bottom/btnInventory") is { } bar) Badge(bar, new Vector2(40, 38));
+        BuildBookPopup(title, popups);
+        BuildDrawingRatePopup(title, popups);
     }
 }

@@ -16,6 +16,7 @@ public static partial class TitleScene
     {
         var screen = page.AddComponent<InventoryScreen>();
         BuildDeck(title, page);
+        BuildInventoryTools(title, page);
 
 
         BuildList(page, new Vector2(680, 560), new Vector2(0, -200), 5);
