@@ -134,5 +134,7 @@ public static partial class TitleScene
     private static void BuildInventoryTools(Title title, GameObject page)
     {
         BuildTool(page, "btnCollection", "button_blue", "collection", -255, title.OnCollectionClick, badge: true);
+        BuildTool(page, "btnRoyalMerge", "button_yellow", "royal merge", -85, title.OnRoyalMergeClick);
+        BuildTool(page, "btnDisassemble", "button_red", "disassemble", 85, title.OnDisassembleClick);
     }
 }

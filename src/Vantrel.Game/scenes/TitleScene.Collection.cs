@@ -13,5 +13,11 @@ public static partial class TitleScene
         if (title.TheCanvas.Find("Bottom/btnInventory") is { } bar) Badge(bar, new Vector2(40, 38));
         BuildBookPopup(title, popups);
         BuildDrawingRatePopup(title, popups);
+        BuildEnforcePopup(title, popups);
+        BuildRoyalMergePopup(title, popups);
+        BuildDisassemblePopups(title, popups);
+        BuildEnforceEffect(title, popups);
+        BuildRoyalMergeEffect(title, popups);
+        BuildChestEffect(title, popups);
     }
 }

@@ -37,6 +37,10 @@ public static partial class TitleScene
         Ui.Localized(equip.Find("lbl")!.GetComponent<Label>()!, "equip");
         var unequip = PopupBuilder.Button("btnUnequip", popup, "button_red", T("unequip"), new Vector2(240, 96), new Vector2(140, -340), title.OnUnequipItem);
         Ui.Localized(unequip.Find("lbl")!.GetComponent<Label>()!, "unequip");
+        var action = PopupBuilder.Button("btnRoyalMerge", popup, "button_yellow", "", new Vector2(240, 96), new Vector2(-140, -340), title.OnRoyalMergeOnPnlInfoClick);
+        var actionText = action.Find("lbl")!;
+        actionText.Name = "Text";
+        actionText.GetComponent<Label>()!.BestFit = true;
 
         var detail = popup.AddComponent<BladeDetailPopup>();
         detail.Bind(title);
