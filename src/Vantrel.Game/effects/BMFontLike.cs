@@ -4,11 +4,17 @@ using Vantrel.Engine;
 namespace Vantrel.Game;
 
 /// <summary>
-/// A label drawn with the bitmap digits under "ui/digits" (0 to 9, "+" and "-"): one child image per
+/// A label drawn with the bitmap digit sprites (0 to 9, "+" and "-"): one child image per
 /// character, centred in the object's rect. Characters without a glyph are skipped.
 /// </summary>
 public sealed class BMFontLike : Component
 {
+    private static readonly string[] Digits =
+    {
+        "ui/digits/0", "ui/digits/1", "ui/digits/2", "ui/digits/3", "ui/digits/4",
+        "ui/digits/5", "ui/digits/6", "ui/digits/7", "ui/digits/8", "ui/digits/9",
+    };
+
     public float GlyphHeight = 28f;
     public float Spacing = -2f;
     private string _text = "";
@@ -32,14 +38,14 @@ public sealed class BMFontLike : Component
         var sprites = new List<Sprite>();
         foreach (var ch in _text)
         {
-            string? name = ch switch
+            string? path = ch switch
             {
-                >= '0' and <= '9' => ch.ToString(),
-                '+' => "plus",
-                '-' => "minus",
+                >= '0' and <= '9' => Digits[ch - '0'],
+                '+' => "ui/digits/plus",
+                '-' => "ui/digits/minus",
                 _ => null,
             };
-            if (name != null && res.TryLoadSprite("ui/digits/" + name) is { } s) sprites.Add(s);
+            if (path != null && res.TryLoadSprite(path) is { } s) sprites.Add(s);
         }
         while (_glyphs.Count < sprites.Count)
         {

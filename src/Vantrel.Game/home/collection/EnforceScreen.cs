@@ -89,7 +89,7 @@ public sealed class EnforceScreen : Component
             _priceNumber.Enabled = true;
             _priceNumber.SetNumberAndText(costs[info.EnforcedLevel]);
         }
-        else if (_price != null) _price.Text = costs[info.EnforcedLevel].ToString(CultureInfo.InvariantCulture);
+        if (_price != null) _price.Text = costs[info.EnforcedLevel].ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Selects the list card of this very blade, as a tap would.</summary>

@@ -118,7 +118,7 @@ public sealed class RoyalMergeScreen : Component
                 _priceNumber.Enabled = true;
                 _priceNumber.SetNumberAndText(Price(a0, a1));
             }
-            else SetText(_price, Price(a0, a1).ToString(CultureInfo.InvariantCulture));
+            SetText(_price, Price(a0, a1).ToString(CultureInfo.InvariantCulture));
         }
         else SetText(_price, "-");
         SetText(_description, _home.GetText(a0 != null || a1 != null ? "royal merge desc" : "select to royal merge"));
