@@ -24,16 +24,29 @@ public sealed class ChestEffect : RevealEffect
 
     public int ChestType => _chestType;
 
-    public override void Bind(Title home)
+    public override void FindParts()
     {
-        base.Bind(home);
+        base.FindParts();
         _chest = Part("imgChest");
         _chestPos = _chest?.Transform.LocalPosition ?? Vector3.Zero;
         _blade = Part("imgBlade")?.GetComponent<Image>();
-        _content = home.GetContent(GameObject);
+        _content = TitleScript.GetContent(GameObject);
         _template = _content?.Find(BladeSorter.TemplateName);
         _btnOpen = Part("btnOpen");
         _btnClose = Part("btnClose");
+    }
+
+    /// <summary>
+    /// Plays the reveal for blades already won: the shop fills in what was bought, the reveal shows it. The
+    /// blades and the price must already be settled; the reveal only shows them.
+    /// </summary>
+    public void ShowChestReveal(IReadOnlyList<int> picked, CurrencyTypes currency, int price, int chestType)
+    {
+        PickedList.Clear();
+        PickedList.AddRange(picked);
+        SetInfo(currency, price, chestType);
+        TitleScript.ShowObject(GameObject);
+        ShowEffect();
     }
 
     public void SetInfo(CurrencyTypes currency, int price, int chestType)
@@ -84,9 +97,9 @@ public sealed class ChestEffect : RevealEffect
         if (PickedList.Count == 1)
         {
             int i = PickedList[0];
-            Set("lblName", BladeTexts.Name(Home, i));
-            Set("lblDescription", BladeTexts.Description(Home, i));
-            Set("lblRank", BladeTexts.RankName(Home, dm.GetRank(i)));
+            Set("lblName", BladeTexts.Name(TitleScript, i));
+            Set("lblDescription", BladeTexts.Description(TitleScript, i));
+            Set("lblRank", BladeTexts.RankName(TitleScript, dm.GetRank(i)));
             if (_blade != null) _blade.Sprite = GameManager.Instance.GetBladeSprite(i);
         }
     }

@@ -10,13 +10,20 @@ public sealed class EnforceEffect : RevealEffect
     private Image? _blade;
     private Vector3? _bladeRest;
 
-    public override void Bind(Title home)
+    public override void FindParts()
     {
-        base.Bind(home);
+        base.FindParts();
         _blade = Part("imgBlade")?.GetComponent<Image>();
     }
 
     /// <summary>Starts the reveal for <paramref name="info"/> before its level is raised.</summary>
+    /// <summary>Opens the reveal for a blade just raised.</summary>
+    public void Show(BladeInfo info)
+    {
+        TitleScript.ShowObject(GameObject);
+        ShowEffect(info);
+    }
+
     public void ShowEffect(BladeInfo info)
     {
         var dm = DataManager.Instance;
@@ -39,8 +46,8 @@ public sealed class EnforceEffect : RevealEffect
         HideEmitters();
 
         var attribute = dm.GetAttribute(i);
-        Set("lblName", BladeTexts.Name(Home, i));
-        Set("lblDesc", BladeTexts.Description(Home, i));
+        Set("lblName", BladeTexts.Name(TitleScript, i));
+        Set("lblDesc", BladeTexts.Description(TitleScript, i));
         Set("lblPre", Num(level));
         Set("lblPost", Num(level + 1));
         Set("lblHPPre", Num(dm.GetHP(i, level)));

@@ -7,7 +7,7 @@ namespace Vantrel.Game;
 /// shakes, then a flash ("imgWhiteCircle" grows while it fades, "Burst" fires, "Rain" starts), then the
 /// result's details scale in one after another; once all are in, a tap on the background closes the popup.
 /// </summary>
-public abstract class RevealEffect : Component
+public abstract class RevealEffect : HomeScreen
 {
     public const float ChargeSeconds = 1.6f;
 
@@ -16,7 +16,6 @@ public abstract class RevealEffect : Component
     /// <summary>The details that scale in after the flash, in order.</summary>
     public List<GameObject> VisibleAfterList = new();
 
-    protected Title Home = null!;
     private readonly Dictionary<string, GameObject> _parts = new();
     protected float _interval;
     protected bool _isAllShown;
@@ -25,9 +24,8 @@ public abstract class RevealEffect : Component
     public bool IsCharging => _interval > 0;
 
     /// <summary>Finds the shared parts among the popup's children.</summary>
-    public virtual void Bind(Title home)
+    public virtual void FindParts()
     {
-        Home = home;
         _parts.Clear();
         Collect(GameObject);
         WhiteCircle = Part("imgWhiteCircle")?.GetComponent<Image>();
@@ -67,7 +65,7 @@ public abstract class RevealEffect : Component
     /// <summary>Closes the popup once every detail is in; earlier taps do nothing.</summary>
     public virtual void OnTouchedBackground()
     {
-        if (_isAllShown) Home.HideObject(GameObject);
+        if (_isAllShown) TitleScript.HideObject(GameObject);
     }
 
     /// <summary>Starts the charge: "Suck" shown, the flash reset, the emitters cleared.</summary>

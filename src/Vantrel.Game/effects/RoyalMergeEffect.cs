@@ -13,9 +13,9 @@ public sealed class RoyalMergeEffect : RevealEffect
     private Image? _blade0, _blade1, _blade2;
     private Color _rankColor = Color.White;
 
-    public override void Bind(Title home)
+    public override void FindParts()
     {
-        base.Bind(home);
+        base.FindParts();
         _blade0 = Part("imgBlade0")?.GetComponent<Image>();
         _blade1 = Part("imgBlade1")?.GetComponent<Image>();
         _blade2 = Part("imgBlade2")?.GetComponent<Image>();
@@ -25,6 +25,23 @@ public sealed class RoyalMergeEffect : RevealEffect
 
     /// <summary>The popup's close button works from the flash on.</summary>
     public bool CanClose => Rain is { GameObject.ActiveSelf: true };
+
+    /// <summary>Opens the reveal for two blades fused into <paramref name="created"/>.</summary>
+    public void Show(BladeInfo a, BladeInfo b, BladeInfo created)
+    {
+        TitleScript.ShowObject(GameObject);
+        ShowEffect(a, b, created);
+    }
+
+    /// <summary>The top merge's reveal: two level-10 blades became <paramref name="bladeIndex"/>.</summary>
+    public void ShowGachaResult(int bladeIndex) =>
+        Show(new BladeInfo(MergeBoard.TopCommonIndex), new BladeInfo(MergeBoard.TopCommonIndex), new BladeInfo(bladeIndex));
+
+    /// <summary>The reveal's own close button: it works from the flash on.</summary>
+    public void OnBackClick()
+    {
+        if (CanClose) TitleScript.HideObject(GameObject);
+    }
 
     public void ShowEffect(BladeInfo info0, BladeInfo info1, BladeInfo newInfo)
     {
@@ -58,9 +75,9 @@ public sealed class RoyalMergeEffect : RevealEffect
             if (Part(glow)?.GetComponent<Image>() is { } g) g.Color = _rankColor with { A = g.Color.A };
 
         var attribute = dm.GetAttribute(i);
-        Set("lblName", BladeTexts.Name(Home, i));
-        Set("lblDesc", BladeTexts.Description(Home, i));
-        Set("lblRank", BladeTexts.RankName(Home, rank));
+        Set("lblName", BladeTexts.Name(TitleScript, i));
+        Set("lblDesc", BladeTexts.Description(TitleScript, i));
+        Set("lblRank", BladeTexts.RankName(TitleScript, rank));
         Set("lblHP", Num(dm.GetHP(i, level)));
         Set("lblATT", Num(dm.GetATT(i, level)));
         Set("lblSpin", Num(dm.GetSpin(i, level)) + "%");

@@ -46,8 +46,8 @@ public static partial class TitleScene
         PopupBuilder.Button("btnDrawingRate", popup, "button_blue", T("drawing rate"), new Vector2(240, 70), new Vector2(180, -515), title.OnDrawingRateClick);
 
         var detail = BuildBookDetail(title, popups);
-        var book = popup.AddComponent<CollectionBook>();
-        book.Bind(title, detail);
+        var book = Screen<CollectionBook>(popup, title);
+        book.FindParts(detail);
         title.Book = book;
     }
 
@@ -126,8 +126,8 @@ public static partial class TitleScene
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.MaskEnabled = true;
-        var rates = popup.AddComponent<DropRateView>();
-        rates.Bind(title);
+        var rates = Screen<DropRateView>(popup, title);
+        rates.FindParts();
         title.DropRates = rates;
     }
 

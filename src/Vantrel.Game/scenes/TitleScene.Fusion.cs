@@ -29,9 +29,9 @@ public static partial class TitleScene
         var close = Ui.Node("btnBack", root, new Vector2(72, 72), new Vector2(300, 560));
         Ui.Image(close, "ui/close", raycast: true);
         Ui.Button(close, title.OnRoyalMergeBackClick);
-        effect = root.AddComponent<RoyalMergeEffect>();
+        effect = Screen<RoyalMergeEffect>(root, title);
         effect.VisibleAfterList = list;
-        effect.Bind(title);
+        effect.FindParts();
         title.TheRoyalMergeEffect = effect;
     }
 
@@ -59,9 +59,9 @@ public static partial class TitleScene
         Ui.OutlinedLabel("lblPrice", open, "", 28, new Vector2(130, 36), new Vector2(30, -18), Color.White);
         var close = PopupBuilder.Button("btnClose", root, "button_grey", "", new Vector2(240, 96), new Vector2(160, -420), () => effect!.OnTouchedBackground());
         Ui.Localized(close.Find("lbl")!.GetComponent<Label>()!, "close");
-        effect = root.AddComponent<ChestEffect>();
+        effect = Screen<ChestEffect>(root, title);
         effect.VisibleAfterList = list;
-        effect.Bind(title);
+        effect.FindParts();
         title.TheChestEffect = effect;
     }
 }

@@ -14,7 +14,7 @@ public static partial class TitleScene
     // The Inventory page: the deck with its totals, the tool buttons, the sorted grid and the stat tooltip.
     private static void BuildInventory(Title title, GameObject page)
     {
-        var screen = page.AddComponent<InventoryScreen>();
+        var screen = Screen<InventoryScreen>(page, title);
         BuildDeck(title, page);
         BuildInventoryTools(title, page);
 
@@ -36,7 +36,7 @@ public static partial class TitleScene
         tip.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         tip.SetActive(false);
 
-        screen.Bind(title);
+        screen.FindParts();
         title.Inventory = screen;
     }
 

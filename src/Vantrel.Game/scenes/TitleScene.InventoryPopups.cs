@@ -42,8 +42,8 @@ public static partial class TitleScene
         actionText.Name = "Text";
         actionText.GetComponent<Label>()!.BestFit = true;
 
-        var detail = popup.AddComponent<BladeDetailPopup>();
-        detail.Bind(title);
+        var detail = Screen<BladeDetailPopup>(popup, title);
+        detail.FindParts();
         title.Detail = detail;
     }
 
@@ -82,8 +82,8 @@ public static partial class TitleScene
         }
         var ok = PopupBuilder.Button("btnOk", popup, "button_green", "", new Vector2(260, 96), new Vector2(0, -200), title.OnExchangeOkClick);
         Ui.Localized(ok.Find("lbl")!.GetComponent<Label>()!, "change");
-        var exchange = popup.AddComponent<DeckExchangePopup>();
-        exchange.Bind(title);
+        var exchange = Screen<DeckExchangePopup>(popup, title);
+        exchange.FindParts();
         title.Exchange = exchange;
     }
 }

@@ -88,9 +88,9 @@ public static partial class TitleScene
         Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -370));
         Detail(root, list, "lblDesc", "", 24, new Vector2(0, -430), Ui.Cream);
         Detail(root, list, "lblTap", T("tap to continue"), 26, new Vector2(0, -520), Ui.Gold).GameObject.AddComponent<Pulse>();
-        effect = root.AddComponent<EnforceEffect>();
+        effect = Screen<EnforceEffect>(root, title);
         effect.VisibleAfterList = list;
-        effect.Bind(title);
+        effect.FindParts();
         title.TheEnforceEffect = effect;
     }
 }

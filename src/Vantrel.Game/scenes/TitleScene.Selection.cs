@@ -43,9 +43,9 @@ public static partial class TitleScene
         var popup = SelectionPopup(title, popups, "pnlEnforce", "enforce", "enforce desc",
             out var btn, "enforce", title.OnEnforceSelectedSlotClick);
         BladeCardBuilder.Build("slot", popup, 170).Transform.AnchoredPosition = new Vector2(0, 400);
-        PriceLabel(btn, Title.StoneIcon, true);
-        var screen = popup.AddComponent<EnforceScreen>();
-        screen.Bind(title);
+        PriceLabel(btn, CurrencyBar.StoneIcon, true);
+        var screen = Screen<EnforceScreen>(popup, title);
+        screen.FindParts();
         title.Enforce = screen;
     }
 
@@ -60,9 +60,9 @@ public static partial class TitleScene
             card.Transform.AnchoredPosition = new Vector2(k == 0 ? -110 : 110, 400);
         }
         Ui.Image("imgPlus", popup, "ui/plus", new Vector2(50, 50), new Vector2(0, 400));
-        PriceLabel(btn, Title.StoneIcon, true);
-        var screen = popup.AddComponent<RoyalMergeScreen>();
-        screen.Bind(title);
+        PriceLabel(btn, CurrencyBar.StoneIcon, true);
+        var screen = Screen<RoyalMergeScreen>(popup, title);
+        screen.FindParts();
         title.RoyalMerge = screen;
     }
 
@@ -70,7 +70,7 @@ public static partial class TitleScene
     {
         var popup = SelectionPopup(title, popups, "pnlDisassemble", "disassemble", "disassemble desc",
             out var btn, "disassemble", title.OnDisassembleSelectedSlotsClick);
-        Ui.Image("imgStone", popup, Title.StoneIcon, new Vector2(110, 110), new Vector2(-70, 400));
+        Ui.Image("imgStone", popup, CurrencyBar.StoneIcon, new Vector2(110, 110), new Vector2(-70, 400));
         var amount = Ui.OutlinedLabel("lblAmount", popup, "-", 48, new Vector2(260, 70), new Vector2(90, 400), Ui.Gold);
         amount.Wrap = false;
         amount.BestFit = true;
@@ -89,8 +89,8 @@ public static partial class TitleScene
         var no = PopupBuilder.Button("btnNo", confirm, "button_grey", "", new Vector2(220, 90), new Vector2(-120, -150), () => title.HideObject(confirm));
         Ui.Localized(no.Find("lbl")!.GetComponent<Label>()!, "no");
 
-        var screen = popup.AddComponent<DisassembleScreen>();
-        screen.Bind(title, confirm);
+        var screen = Screen<DisassembleScreen>(popup, title);
+        screen.FindParts(confirm);
         title.Disassemble = screen;
     }
 }

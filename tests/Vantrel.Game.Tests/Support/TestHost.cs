@@ -10,7 +10,8 @@ public sealed class TestHost : IDisposable
 {
     /// <param name="storeDirectory">When given, the host keeps its stores in files there, as the desktop app does,
     /// so a second host on the same directory is a real restart.</param>
-    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1, string? storeDirectory = null)
+    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1,
+        string? storeDirectory = null, string? resourceRoot = null)
     {
         GameHost.ThrowOnComponentErrors = true;
         Log.AddSink(LogSink);
@@ -22,6 +23,7 @@ public sealed class TestHost : IDisposable
             PlainStore = storeDirectory == null ? PlainStore : new FileKeyValueStore(Path.Combine(storeDirectory, "prefs.kv")),
             DataDirectory = dataDirectory,
             RandomSeed = seed,
+            ResourceRoot = resourceRoot,
         });
     }
 

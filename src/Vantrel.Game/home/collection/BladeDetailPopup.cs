@@ -7,11 +7,10 @@ namespace Vantrel.Game;
 /// The detail popup of one owned blade ("pnlInfo"): name, description, rank, element, level, stats and the
 /// equip, unequip and royal merge (or enhance) buttons. It is filled 0.05 s after it opens.
 /// </summary>
-public sealed class BladeDetailPopup : Component
+public sealed class BladeDetailPopup : HomeScreen
 {
     public const float FillDelay = 0.05f;
 
-    private Title _home = null!;
     private Label? _title, _description, _grade, _attribute, _enforce, _index;
     private Label? _att, _hp, _spin, _power, _actionText;
     private BladeCard? _slot;
@@ -27,9 +26,8 @@ public sealed class BladeDetailPopup : Component
 
     public bool IsFromDeck { get; private set; }
 
-    public void Bind(Title home)
+    public void FindParts()
     {
-        _home = home;
         _title = L("lblTitle");
         _index = L("lblIndex");
         _description = L("Top/lblDescription");
@@ -47,6 +45,50 @@ public sealed class BladeDetailPopup : Component
         _btnUnequip = GameObject.Find("btnUnequip");
     }
 
+    /// <summary>An inventory card (named by its position) opens the popup for its blade.</summary>
+    public void OnInventoryItemClick(GameObject card)
+    {
+        if (!int.TryParse(card.Name, out int position)) return;
+        var info = Data.GetInventoryItem(position);
+        if (info != null) SetDetailPopup(info, position, false);
+    }
+
+    /// <summary>A deck slot ("slot (k)") opens the popup for the blade in it.</summary>
+    public void OnDeckItemClick(GameObject slot)
+    {
+        int k = InventoryScreen.SlotPosition(slot.Name);
+        if (k < 0 || k >= Data.GetDeckCount()) return;
+        SetDetailPopup(Data.GetDeckItem(k)!, k, true);
+    }
+
+    /// <summary>The popup's action: enhance a legend blade, or royal-merge any other non-common one.</summary>
+    public void OnRoyalMergeOnPnlInfoClick()
+    {
+        var info = SelectedInfo;
+        if (info == null) return;
+        var rank = DataManager.Instance.GetRank(info.Index);
+        if (rank == Ranks.legend)
+        {
+            TitleScript.HideObject(GameObject);
+            TitleScript.OnEnforceClick();
+            TitleScript.Enforce.Select(info);
+            return;
+        }
+        if (info.Index <= MergeBoard.TopCommonIndex)
+        {
+            TitleScript.ShowMessage(TitleScript.GetText("royal merge common warn"));
+            return;
+        }
+        TitleScript.HideObject(GameObject);
+        for (int k = 0; k < Data.GetDeckCount(); k++)
+        {
+            if (Data.GetDeckItem(k)?.id != info.id) continue;
+            TitleScript.ShowMessage(TitleScript.GetText("royal merge equip warn"));
+            return;
+        }
+        TitleScript.RoyalMerge.OnRoyalMergeClick(info);
+    }
+
     private Label? L(string path) => GameObject.Find(path)?.GetComponent<Label>();
 
     public void SetDetailPopup(BladeInfo info, int position, bool isFromDeck)
@@ -55,7 +97,7 @@ public sealed class BladeDetailPopup : Component
         Position = position;
         IsFromDeck = isFromDeck;
         if (_index != null) _index.Text = position.ToString(CultureInfo.InvariantCulture);
-        _home.ShowObject(GameObject);
+        TitleScript.ShowObject(GameObject);
         _btnUnequip?.SetActive(isFromDeck);
         _btnEquip?.SetActive(!isFromDeck);
         _fill?.Kill();
@@ -69,11 +111,11 @@ public sealed class BladeDetailPopup : Component
         int i = info.Index, level = info.EnforcedLevel;
         var rank = dm.GetRank(i);
         var attribute = dm.GetAttribute(i);
-        Set(_title, BladeTexts.Name(_home, i));
-        Set(_description, BladeTexts.Description(_home, i));
-        Set(_grade, BladeTexts.RankName(_home, rank));
+        Set(_title, BladeTexts.Name(TitleScript, i));
+        Set(_description, BladeTexts.Description(TitleScript, i));
+        Set(_grade, BladeTexts.RankName(TitleScript, rank));
         if (_grade != null) _grade.Color = dm.GetRankColor(rank);
-        Set(_attribute, BladeTexts.AttributeName(_home, attribute));
+        Set(_attribute, BladeTexts.AttributeName(TitleScript, attribute));
         Set(_enforce, "+" + level.ToString(CultureInfo.InvariantCulture));
         Set(_att, dm.GetATT(i, level).ToString(CultureInfo.InvariantCulture));
         Set(_hp, dm.GetHP(i, level).ToString(CultureInfo.InvariantCulture));
@@ -84,7 +126,7 @@ public sealed class BladeDetailPopup : Component
             _powerIcon.GameObject.SetActive(attribute != Attributes.Common);
             if (attribute != Attributes.Common) _powerIcon.Sprite = Host.Resources.LoadSprite(BladeCard.AttributeIcon(attribute));
         }
-        Set(_actionText, _home.GetText(rank == Ranks.legend ? "enforce" : "royal merge"));
+        Set(_actionText, TitleScript.GetText(rank == Ranks.legend ? "enforce" : "royal merge"));
         _slot?.Set(info, null);
     }
 

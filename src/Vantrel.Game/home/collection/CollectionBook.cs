@@ -8,11 +8,10 @@ namespace Vantrel.Game;
 /// badge until looked at; its detail ("pnlCollectionDetail") says how each rank is obtained and its chest
 /// chance. It also keeps the badge counters of the book button and the bottom bar.
 /// </summary>
-public sealed class CollectionBook : Component
+public sealed class CollectionBook : HomeScreen
 {
     public const int BookSize = DataManager.BladeKindCount;
 
-    private Title _home = null!;
     private GameObject? _template;
     private readonly GameObject?[] _groups = new GameObject?[6];
     private readonly BladeCard?[] _cards = new BladeCard?[BookSize];
@@ -23,16 +22,15 @@ public sealed class CollectionBook : Component
     private Label? _grade, _name, _attribute, _enforce, _description, _att, _hp, _spin, _power, _how, _chestValue;
     private GameObject? _merge, _mergeValue, _chest, _chestSpot, _chestValueSpot;
 
-    public void Bind(Title home, GameObject detail)
+    public void FindParts(GameObject detail)
     {
-        _home = home;
-        var content = home.GetContent(GameObject);
+        var content = TitleScript.GetContent(GameObject);
         _template = content?.Find(BladeSorter.TemplateName);
         for (int k = 0; k < _groups.Length; k++) _groups[k] = content?.Find($"attribute{k}");
         string[] buttons = { "Bottom/btnInventory", "Inventory/btnCollection" };
         for (int k = 0; k < buttons.Length; k++)
         {
-            var btn = home.TheCanvas.Find(buttons[k]);
+            var btn = TitleScript.TheCanvas.Find(buttons[k]);
             _badges[k] = (btn?.Find("imgBadge"), btn?.Find("lblBadge")?.GetComponent<Label>());
         }
         _detail = detail;
@@ -58,10 +56,17 @@ public sealed class CollectionBook : Component
 
     private Label? L(string path) => _detail.Find(path)?.GetComponent<Label>();
 
+    /// <summary>Records that a blade kind has been obtained and shows the new count on the badges.</summary>
+    public void CheckUnlock(int index)
+    {
+        BladeDiscovery.CheckUnlock(Data, index);
+        UpdateUnlockBadge();
+    }
+
     /// <summary>Shows the "new" count on the book button and the bottom bar, or hides both at 0.</summary>
     public void UpdateUnlockBadge()
     {
-        int n = _home.Data.NewUnlockedCount;
+        int n = Data.NewUnlockedCount;
         foreach (var (image, label) in _badges)
         {
             image?.SetActive(n > 0);
@@ -73,10 +78,10 @@ public sealed class CollectionBook : Component
 
     public void OnCollectionClick()
     {
-        _home.ShowObject(GameObject);
+        TitleScript.ShowObject(GameObject);
         if (_template == null) return;
         var dm = DataManager.Instance;
-        var data = _home.Data;
+        var data = Data;
         for (int i = 0; i < BookSize && i < dm.BladeRankList.Count; i++)
         {
             var card = _cards[i];
@@ -109,19 +114,19 @@ public sealed class CollectionBook : Component
         int i = info.Index;
         var rank = dm.GetRank(i);
         var attribute = dm.GetAttribute(i);
-        _home.ShowObject(_detail);
+        TitleScript.ShowObject(_detail);
         _detailSlot?.Set(info, null);
-        Set(_grade, BladeTexts.RankName(_home, rank));
+        Set(_grade, BladeTexts.RankName(TitleScript, rank));
         if (_grade != null) _grade.Color = dm.GetRankColor(rank);
-        Set(_name, BladeTexts.Name(_home, i));
-        Set(_attribute, BladeTexts.AttributeName(_home, attribute));
-        Set(_enforce, _home.GetText(rank == Ranks.legend ? "available" : "not available"));
-        Set(_description, BladeTexts.Description(_home, i));
+        Set(_name, BladeTexts.Name(TitleScript, i));
+        Set(_attribute, BladeTexts.AttributeName(TitleScript, attribute));
+        Set(_enforce, TitleScript.GetText(rank == Ranks.legend ? "available" : "not available"));
+        Set(_description, BladeTexts.Description(TitleScript, i));
         Set(_att, dm.GetATT(i, 0).ToString(CultureInfo.InvariantCulture));
         Set(_hp, dm.GetHP(i, 0).ToString(CultureInfo.InvariantCulture));
         Set(_spin, dm.GetSpin(i, 0).ToString(CultureInfo.InvariantCulture) + "%");
         Set(_power, BladeTexts.Power(attribute, dm.GetAttributePower(i, 0)));
-        Set(_how, _home.GetText("how to get " + rank));
+        Set(_how, TitleScript.GetText("how to get " + rank));
         _powerIcon?.GameObject.SetActive(attribute != Attributes.Common);
         if (_powerIcon != null && attribute != Attributes.Common) _powerIcon.Sprite = Host.Resources.LoadSprite(BladeCard.AttributeIcon(attribute));
         bool common = rank == Ranks.common;
@@ -131,7 +136,7 @@ public sealed class CollectionBook : Component
         MoveX(_chest, common ? _merge : _chestSpot);
         MoveX(_chestValue?.GameObject, common ? _mergeValue : _chestValueSpot);
 
-        var data = _home.Data;
+        var data = Data;
         if (data.GetBladeUnlock(i) && data.GetBladeNewUnlock(i))
         {
             data.SetBladeNewUnlock(i, false);

@@ -6,14 +6,12 @@ namespace Vantrel.Game;
 /// Swapping a blade into a full deck ("pnlChangeDeck"): the player marks the deck slot to replace, and the new
 /// blade takes that slot's position while the replaced blade goes to the end of the inventory.
 /// </summary>
-public sealed class DeckExchangePopup : Component
+public sealed class DeckExchangePopup : HomeScreen
 {
-    private Title _home = null!;
     private readonly BladeCard?[] _slots = new BladeCard?[InventoryScreen.EquipMaxCount];
 
-    public void Bind(Title home)
+    public void FindParts()
     {
-        _home = home;
         for (int k = 0; k < _slots.Length; k++)
             _slots[k] = GameObject.Find($"Slots/{k}")?.GetComponent<BladeCard>();
     }
@@ -31,8 +29,8 @@ public sealed class DeckExchangePopup : Component
 
     public void ShowExchangePopup()
     {
-        _home.ShowObject(GameObject);
-        var data = _home.Data;
+        TitleScript.ShowObject(GameObject);
+        var data = Data;
         for (int k = 0; k < _slots.Length; k++)
         {
             var slot = _slots[k];
@@ -46,35 +44,35 @@ public sealed class DeckExchangePopup : Component
     {
         if (!int.TryParse(slot.Name, out int k)) return;
         for (int i = 0; i < _slots.Length; i++) _slots[i]?.SetChecked(i == k);
-        _home.PlaySound(_home.SoundOk);
+        TitleScript.PlaySound(TitleScript.SoundOk);
     }
 
     /// <summary>Swaps the detail popup's inventory blade with the marked deck blade; with no mark only a cancel sound.</summary>
     public void OnExchangeOkClick(BladeInfo? selected, int position)
     {
         int k = MarkedSlot;
-        var data = _home.Data;
+        var data = Data;
         var d = data.GetDeckItem(k);
         var n = data.GetInventoryItem(position);
         if (k < 0 || d == null)
         {
-            _home.PlaySound(_home.SoundCancel);
+            TitleScript.PlaySound(TitleScript.SoundCancel);
             return;
         }
         if (n == null || !ReferenceEquals(n, selected))
         {
             Log.Warning($"exchange: no inventory blade at {position}");
-            _home.PlaySound(_home.SoundCancel);
+            TitleScript.PlaySound(TitleScript.SoundCancel);
             return;
         }
         data.RemoveDeckItem(d);
         data.AddInventoryItem(d);
         data.InsertDeckItem(k, n);
         data.RemoveInventoryItem(n);
-        _home.HideObject(GameObject);
-        _home.BackButtonPressed();
-        _home.UpdateInventory();
-        _home.UpdateDeck();
-        _home.ArrangeInventory();
+        TitleScript.HideObject(GameObject);
+        TitleScript.BackButtonPressed();
+        TitleScript.UpdateInventory();
+        TitleScript.UpdateDeck();
+        TitleScript.ArrangeInventory();
     }
 }

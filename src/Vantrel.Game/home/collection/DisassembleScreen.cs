@@ -8,19 +8,17 @@ namespace Vantrel.Game;
 /// ("pnlDisassembleConfirm") that warns when unique, hero or legend blades are among them. Deck blades are
 /// not listed, so an equipped blade can never be disassembled.
 /// </summary>
-public sealed class DisassembleScreen : Component
+public sealed class DisassembleScreen : HomeScreen
 {
-    private Title _home = null!;
     private GameObject _confirm = null!;
     private GameObject? _content, _arrangeOpen, _warning;
     private Label? _amount;
     private Image? _button;
 
-    public void Bind(Title home, GameObject confirm)
+    public void FindParts(GameObject confirm)
     {
-        _home = home;
         _confirm = confirm;
-        _content = home.GetContent(GameObject);
+        _content = TitleScript.GetContent(GameObject);
         _arrangeOpen = GameObject.Find("btnArrangeOpen");
         _amount = GameObject.Find("lblAmount")?.GetComponent<Label>();
         _button = GameObject.Find("btn")?.GetComponent<Image>();
@@ -39,12 +37,12 @@ public sealed class DisassembleScreen : Component
 
     public void OnDisassembleClick()
     {
-        if (!GameObject.ActiveSelf) _home.ShowObject(GameObject);
+        if (!GameObject.ActiveSelf) TitleScript.ShowObject(GameObject);
         SetGrey(true);
         if (_amount != null) _amount.Text = "-";
         if (_content == null) return;
-        SelectionList.Rebuild(_content, SelectionList.Inventory(_home.Data), _ => false, OnSlotInDisassembleClick);
-        _home.Inventory?.ArrangeList(GameObject);
+        SelectionList.Rebuild(_content, SelectionList.Inventory(Data), _ => false, OnSlotInDisassembleClick);
+        TitleScript.Inventory.ArrangeList(GameObject);
     }
 
     public void OnSlotInDisassembleClick(GameObject obj)
@@ -68,7 +66,7 @@ public sealed class DisassembleScreen : Component
         if (GetCheckedDisassembleSlotsAmount() == 0) return;
         var dm = DataManager.Instance;
         _warning?.SetActive(Marked().Any(b => dm.GetRank(b.Index) > Ranks.rare));
-        _home.ShowObject(_confirm);
+        TitleScript.ShowObject(_confirm);
     }
 
     public void OnConfirmDisassembleClick()
@@ -76,19 +74,19 @@ public sealed class DisassembleScreen : Component
         var marked = Marked().ToList();
         int total = marked.Sum(b => Yield(b.Index));
         if (total == 0) return;
-        var data = _home.Data;
+        var data = Data;
         // Only blades still in the inventory go; the stone is paid for exactly those.
         marked.RemoveAll(b => !InInventory(data, b));
         total = marked.Sum(b => Yield(b.Index));
-        _home.AddStone(total);
-        _home.HideObject(GameObject);
+        TitleScript.AddStone(total);
+        TitleScript.HideObject(GameObject);
         _confirm.SetActive(false);
         foreach (var b in marked) data.RemoveInventoryItem(b);
         data.Changed = true;
-        _home.PlaySound(_home.SoundDisassemble);
-        _home.UpdateInventory();
-        _home.UpdateProductTab();
-        _home.ArrangeInventory();
+        TitleScript.PlaySound(TitleScript.SoundDisassemble);
+        TitleScript.UpdateInventory();
+        TitleScript.UpdateProductTab();
+        TitleScript.ArrangeInventory();
     }
 
     private static bool InInventory(PlayerData data, BladeInfo b)

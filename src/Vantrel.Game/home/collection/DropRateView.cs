@@ -4,22 +4,20 @@ using Vantrel.Engine;
 namespace Vantrel.Game;
 
 /// <summary>The drop-rate view ("pnlDrawingRate"): every blade's chest chance under a header per rank, built once.</summary>
-public sealed class DropRateView : Component
+public sealed class DropRateView : HomeScreen
 {
-    private Title _home = null!;
     private GameObject? _content, _header, _row;
 
-    public void Bind(Title home)
+    public void FindParts()
     {
-        _home = home;
-        _content = home.GetContent(GameObject);
+        _content = TitleScript.GetContent(GameObject);
         _header = _content?.Find("lblTemp");
         _row = _content?.Find(BladeSorter.TemplateName);
     }
 
     public void OnDrawingRateClick()
     {
-        _home.ShowObject(GameObject);
+        TitleScript.ShowObject(GameObject);
         if (_content == null || _header == null || _row == null || _content.ChildCount > 9) return;
         var dm = DataManager.Instance;
         int h = -1;
@@ -31,7 +29,7 @@ public sealed class DropRateView : Component
             {
                 var header = GameObject.Instantiate(_header, _content);
                 header.SetActive(true);
-                header.GetComponent<Label>()!.Text = BladeTexts.RankName(_home, rank);
+                header.GetComponent<Label>()!.Text = BladeTexts.RankName(TitleScript, rank);
                 shown = rank;
                 h++;
             }
@@ -41,7 +39,7 @@ public sealed class DropRateView : Component
             var color = dm.GetRankColorForDrawingRate(rank);
             if (row.Find("lblName")?.GetComponent<Label>() is { } name)
             {
-                name.Text = BladeTexts.Name(_home, i);
+                name.Text = BladeTexts.Name(TitleScript, i);
                 name.Color = color;
             }
             if (row.Find("lblRate")?.GetComponent<Label>() is { } rate)

@@ -7,9 +7,8 @@ namespace Vantrel.Game;
 /// Reinforcement ("pnlEnforce"): one legend blade, from the deck or the inventory, is raised by one level
 /// for the stone price of its current level; the reveal shows the values before and after.
 /// </summary>
-public sealed class EnforceScreen : Component
+public sealed class EnforceScreen : HomeScreen
 {
-    private Title _home = null!;
     private GameObject? _content, _arrangeOpen;
     private BladeCard? _slot;
     private Label? _description, _price;
@@ -19,10 +18,9 @@ public sealed class EnforceScreen : Component
 
     public BladeInfo? Selected => _selectedEnforceBladeInfo;
 
-    public void Bind(Title home)
+    public void FindParts()
     {
-        _home = home;
-        _content = home.GetContent(GameObject);
+        _content = TitleScript.GetContent(GameObject);
         _arrangeOpen = GameObject.Find("btnArrangeOpen");
         _slot = GameObject.Find("slot")?.GetComponent<BladeCard>();
         _description = GameObject.Find("lblDescription")?.GetComponent<Label>();
@@ -33,13 +31,13 @@ public sealed class EnforceScreen : Component
     public void OnEnforceClick()
     {
         EmptySelectionEnforce();
-        if (!GameObject.ActiveSelf) _home.ShowObject(GameObject);
+        if (!GameObject.ActiveSelf) TitleScript.ShowObject(GameObject);
         if (_content == null) return;
-        var data = _home.Data;
+        var data = Data;
         var dm = DataManager.Instance;
         SelectionList.Rebuild(_content, SelectionList.Deck(data).Concat(SelectionList.Inventory(data)),
             b => dm.GetRank(b.Index) != Ranks.legend, OnSlotInEnforceClick);
-        _home.Inventory?.ArrangeList(GameObject);
+        TitleScript.Inventory.ArrangeList(GameObject);
     }
 
     public void EmptySelectionEnforce()
@@ -66,7 +64,7 @@ public sealed class EnforceScreen : Component
         _arrangeOpen?.SetActive(false);
         if (wasSelected)
         {
-            if (_description != null) _description.Text = _home.GetText("enforce desc");
+            if (_description != null) _description.Text = TitleScript.GetText("enforce desc");
             if (_price != null) _price.Text = "-";
             return;
         }
@@ -76,13 +74,13 @@ public sealed class EnforceScreen : Component
         if (info.EnforcedLevel >= costs.Count)
         {
             // No price exists past the table's last level: the blade is fully reinforced.
-            _home.ShowMessage(_home.GetText("enforce max"));
+            TitleScript.ShowMessage(TitleScript.GetText("enforce max"));
             return;
         }
         card.SetChecked(true);
         _selectedEnforceSlot = card;
         _selectedEnforceBladeInfo = info;
-        if (_description != null) _description.Text = _home.GetText("enforce on desc");
+        if (_description != null) _description.Text = TitleScript.GetText("enforce on desc");
         _slot?.Set(info, null);
         if (_priceNumber != null)
         {
@@ -109,21 +107,21 @@ public sealed class EnforceScreen : Component
         var dm = DataManager.Instance;
         if (dm.Stone < price)
         {
-            _home.HideObject(GameObject);
+            TitleScript.HideObject(GameObject);
             // The stone shop's dialog comes with the shop; until then the shortage is told as a message.
-            _home.ShowMessage(_home.GetText("not enough stone"));
-            _home.PlaySound(_home.SoundNotEnoughCurrency);
+            TitleScript.ShowMessage(TitleScript.GetText("not enough stone"));
+            TitleScript.PlaySound(TitleScript.SoundNotEnoughCurrency);
             return;
         }
         dm.Stone -= price;
-        _home.ShowEnforceEffect(info);
+        TitleScript.TheEnforceEffect.Show(info);
         info.EnforcedLevel += 1;
-        _home.Data.Changed = true;
-        _home.PlaySound(_home.SoundEnforce);
-        _home.Save();
-        _home.UpdateDeck();
-        _home.UpdateInventory();
+        Data.Changed = true;
+        TitleScript.PlaySound(TitleScript.SoundEnforce);
+        TitleScript.Save();
+        TitleScript.UpdateDeck();
+        TitleScript.UpdateInventory();
         OnEnforceClick();
-        _home.ArrangeInventory();
+        TitleScript.ArrangeInventory();
     }
 }

@@ -6,9 +6,9 @@ namespace Vantrel.Game;
 /// <summary>
 /// The Inventory page: the deck of up to six with its totals, the grid of every other owned blade, equip,
 /// unequip and the sort order shared with the selection lists. The page's parts are found once, in
-/// <see cref="Bind"/>.
+/// <see cref="FindParts"/>, when the page is built.
 /// </summary>
-public sealed class InventoryScreen : Component
+public sealed class InventoryScreen : HomeScreen
 {
     public const int EquipMaxCount = 6;
     public const int MinDeckCount = 3;
@@ -18,7 +18,6 @@ public sealed class InventoryScreen : Component
     public GameObject? CardTemplate;
     public GameObject? EmptyTileTemplate;
 
-    private Title _home = null!;
     private GameObject? _content;
     private ScrollView? _scroll;
     private readonly BladeCard?[] _slots = new BladeCard?[EquipMaxCount];
@@ -37,10 +36,9 @@ public sealed class InventoryScreen : Component
 
     public GameObject? Content => _content;
 
-    public void Bind(Title home)
+    public void FindParts()
     {
-        _home = home;
-        _content = _home.GetContent(GameObject);
+        _content = TitleScript.GetContent(GameObject);
         _scroll = GameObject.Find("Scroll View")?.GetComponent<ScrollView>();
         var deck = GameObject.Find("Deck");
         for (int k = 0; k < EquipMaxCount; k++)
@@ -50,7 +48,7 @@ public sealed class InventoryScreen : Component
         _lblSpin = deck?.Find("lblSpin")?.GetComponent<Label>();
         for (int k = 0; k < _powers.Length; k++)
             _powers[k] = deck?.Find($"lblAttributePower ({k})")?.GetComponent<Label>();
-        var product = _home.TheCanvas.Find("Product/states");
+        var product = TitleScript.TheCanvas.Find("Product/states");
         _productHP = product?.Find("lblHP")?.GetComponent<Label>();
         _productATT = product?.Find("lblATT")?.GetComponent<Label>();
         _arrangeOpen = GameObject.Find("btnArrangeOpen");
@@ -58,7 +56,12 @@ public sealed class InventoryScreen : Component
         _tooltipText = _tooltip?.Find("Text")?.GetComponent<Label>();
     }
 
-    private PlayerData Data => _home.Data;
+    /// <summary>The page arrives: the grid is rebuilt and sorted in the stored order.</summary>
+    public void OnPageArrival()
+    {
+        UpdateInventory();
+        ReadStoredArrange();
+    }
 
     /// <summary>Rebuilds the grid: one card per inventory blade in list order, then empty tiles up to ten.</summary>
     public void UpdateInventory()
@@ -95,7 +98,7 @@ public sealed class InventoryScreen : Component
         card.SetActive(true);
         var button = card.GetOrAddComponent<Button>();
         button.RemoveAllListeners();
-        button.OnClick += () => _home.OnInventoryItemClick(card);
+        button.OnClick += () => TitleScript.OnInventoryItemClick(card);
         return card;
     }
 
@@ -118,7 +121,7 @@ public sealed class InventoryScreen : Component
         SetText(_powers[4], Num(t.IronPercent) + "%");
         SetText(_productHP, Num(t.HP));
         SetText(_productATT, Num(t.ATT));
-        _home.UpdateBlades();
+        TitleScript.UpdateBlades();
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -142,7 +145,7 @@ public sealed class InventoryScreen : Component
             if (Data.GetDeckItem(k) is { Index: >= 0 }) equipped++;
         if (equipped >= EquipMaxCount)
         {
-            _home.ShowExchangePopup();
+            TitleScript.ShowExchangePopup();
             return;
         }
         var entry = Data.GetInventoryItem(position);
@@ -155,16 +158,16 @@ public sealed class InventoryScreen : Component
         Data.AddDeckItem(entry);
         UpdateInventory();
         UpdateDeck();
-        _home.BackButtonPressed();
+        TitleScript.BackButtonPressed();
         ArrangeInventory();
-        _home.PlaySound(_home.SoundEquip);
+        TitleScript.PlaySound(TitleScript.SoundEquip);
     }
 
     public void OnUnequipItem(BladeInfo? selected, int position)
     {
         if (Data.GetDeckCount() <= MinDeckCount)
         {
-            _home.ShowMessage(_home.GetText("minimum blades"));
+            TitleScript.ShowMessage(TitleScript.GetText("minimum blades"));
             return;
         }
         var entry = Data.GetDeckItem(position);
@@ -178,8 +181,8 @@ public sealed class InventoryScreen : Component
         UpdateInventory();
         UpdateDeck();
         ArrangeInventory();
-        _home.BackButtonPressed();
-        _home.PlaySound(_home.SoundUnequip);
+        TitleScript.BackButtonPressed();
+        TitleScript.PlaySound(TitleScript.SoundUnequip);
     }
 
     /// <summary>Reads the stored sort order; an unknown stored value is reported and leaves the grid unsorted.</summary>
@@ -214,7 +217,7 @@ public sealed class InventoryScreen : Component
     {
         var open = button.Parent?.Find("btnArrangeOpen");
         if (open == null) return;
-        _home.ShowObject(open);
+        TitleScript.ShowObject(open);
         foreach (var name in new[] { "lblGrade", "lblAttribute", "lblATT" })
             if (open.Find(name)?.GetComponent<Label>() is { } l)
                 l.Color = name == OptionName(_inventoryArrange) && _inventoryArrange != ArrangeTypes.None
@@ -224,12 +227,12 @@ public sealed class InventoryScreen : Component
     /// <summary>Chooses an order from an option label, stores it and sorts the list of the option's screen.</summary>
     public void OnSelectedArrange(GameObject option)
     {
-        _home.PlaySound(_home.SoundOk);
+        TitleScript.PlaySound(TitleScript.SoundOk);
         var dropDown = option.Parent;
         dropDown?.SetActive(false);
         var screen = dropDown?.Parent;
         if (screen?.Find("btnArrange/Text")?.GetComponent<Label>() is { } text && option.GetComponent<Localizer>() is { } key)
-            text.Text = _home.GetText(key.LocalizingKey);
+            text.Text = TitleScript.GetText(key.LocalizingKey);
         _inventoryArrange = option.Name switch
         {
             "lblGrade" => ArrangeTypes.Grade,
@@ -238,7 +241,7 @@ public sealed class InventoryScreen : Component
         };
         Host.PlainStore.SetInt(Consts.Key_Arrange, (int)_inventoryArrange);
         Host.PlainStore.Flush();
-        var list = screen == null ? null : _home.GetContent(screen);
+        var list = screen == null ? null : TitleScript.GetContent(screen);
         if (list != null) BladeSorter.Sort(list, _inventoryArrange);
     }
 
@@ -255,7 +258,7 @@ public sealed class InventoryScreen : Component
     {
         if (_tooltip == null) return;
         _tooltip.Transform.Position = label.Transform.Position with { Z = _tooltip.Transform.Position.Z };
-        if (StatKey(label.Name) is { } key && _tooltipText != null) _tooltipText.Text = _home.GetText(key);
+        if (StatKey(label.Name) is { } key && _tooltipText != null) _tooltipText.Text = TitleScript.GetText(key);
         _tooltip.GetComponent<FadeAfterSec>()?.Restart();
     }
 

@@ -7,9 +7,8 @@ namespace Vantrel.Game;
 /// Royal merge ("pnlRoyalMerge"): two inventory blades of one rank and element (rare, unique or hero) fuse
 /// for stone into a new blade drawn by the blade rules, shown with the fusion reveal.
 /// </summary>
-public sealed class RoyalMergeScreen : Component
+public sealed class RoyalMergeScreen : HomeScreen
 {
-    private Title _home = null!;
     private GameObject? _content, _arrangeOpen;
     private readonly BladeCard?[] _slotCards = new BladeCard?[2];
     private Label? _description, _price;
@@ -19,10 +18,9 @@ public sealed class RoyalMergeScreen : Component
 
     public BladeInfo? Chosen(int k) => _selectedRoyalMergeBladeInfo[k];
 
-    public void Bind(Title home)
+    public void FindParts()
     {
-        _home = home;
-        _content = home.GetContent(GameObject);
+        _content = TitleScript.GetContent(GameObject);
         _arrangeOpen = GameObject.Find("btnArrangeOpen");
         for (int k = 0; k < 2; k++) _slotCards[k] = GameObject.Find($"slot{k}")?.GetComponent<BladeCard>();
         _description = GameObject.Find("lblDescription")?.GetComponent<Label>();
@@ -40,20 +38,20 @@ public sealed class RoyalMergeScreen : Component
     public void OnRoyalMergeClick(BladeInfo? preselect)
     {
         EmptySelectionRoyalMerge();
-        if (!GameObject.ActiveSelf) _home.ShowObject(GameObject);
-        SetText(_description, _home.GetText("select to royal merge"));
+        if (!GameObject.ActiveSelf) TitleScript.ShowObject(GameObject);
+        SetText(_description, TitleScript.GetText("select to royal merge"));
         if (_content == null) return;
         var dm = DataManager.Instance;
-        SelectionList.Rebuild(_content, SelectionList.Inventory(_home.Data),
+        SelectionList.Rebuild(_content, SelectionList.Inventory(Data),
             b => dm.GetRank(b.Index) is Ranks.common or Ranks.legend, OnSlotInRoyalMergeClick);
         EmptySelectionRoyalMerge();
-        _home.Inventory?.ArrangeList(GameObject);
+        TitleScript.Inventory.ArrangeList(GameObject);
         if (preselect != null)
             After(0.1f, () =>
             {
                 foreach (var card in SelectionList.Cards(_content))
                     if (card.Info?.id == preselect.id) { OnSlotInRoyalMergeClick(card.GameObject); break; }
-                if (_home.Detail != null) _home.Detail.SelectedInfo = null;
+                TitleScript.Detail.SelectedInfo = null;
             });
     }
 
@@ -87,8 +85,8 @@ public sealed class RoyalMergeScreen : Component
             ? _selectedRoyalMergeBladeInfo[0] ?? _selectedRoyalMergeBladeInfo[1] : null;
         if (one != null && !selected)
         {
-            if (dm.GetRank(b.Index) != dm.GetRank(one.Index)) { _home.ShowMessage(_home.GetText("not same rank")); return; }
-            if (dm.GetAttribute(b.Index) != dm.GetAttribute(one.Index)) { _home.ShowMessage(_home.GetText("not same attribute")); return; }
+            if (dm.GetRank(b.Index) != dm.GetRank(one.Index)) { TitleScript.ShowMessage(TitleScript.GetText("not same rank")); return; }
+            if (dm.GetAttribute(b.Index) != dm.GetAttribute(one.Index)) { TitleScript.ShowMessage(TitleScript.GetText("not same attribute")); return; }
         }
         for (int k = 0; k < 2; k++)
         {
@@ -121,7 +119,7 @@ public sealed class RoyalMergeScreen : Component
             SetText(_price, Price(a0, a1).ToString(CultureInfo.InvariantCulture));
         }
         else SetText(_price, "-");
-        SetText(_description, _home.GetText(a0 != null || a1 != null ? "royal merge desc" : "select to royal merge"));
+        SetText(_description, TitleScript.GetText(a0 != null || a1 != null ? "royal merge desc" : "select to royal merge"));
         UpdateRoyalMergeCollection();
     }
 
@@ -159,9 +157,9 @@ public sealed class RoyalMergeScreen : Component
         int price = Price(a, b);
         if (dm.Stone < price)
         {
-            _home.HideObject(GameObject);
-            _home.ShowMessage(_home.GetText("not enough stone"));
-            _home.PlaySound(_home.SoundNotEnoughCurrency);
+            TitleScript.HideObject(GameObject);
+            TitleScript.ShowMessage(TitleScript.GetText("not enough stone"));
+            TitleScript.PlaySound(TitleScript.SoundNotEnoughCurrency);
             return;
         }
         int index = dm.GetMergeResult(a.Index, b.Index);
@@ -171,20 +169,39 @@ public sealed class RoyalMergeScreen : Component
             return;
         }
         // Stone, both sources and the new blade change together, so a save never holds half a merge.
-        var data = _home.Data;
+        var data = Data;
         dm.Stone -= price;
         var created = new BladeInfo(index) { id = data.GetNextIDAndPlus() };
-        _home.ShowRoyalMergeEffect(a, b, created);
-        _home.CheckUnlock(index);
+        TitleScript.TheRoyalMergeEffect.Show(a, b, created);
+        TitleScript.CheckUnlock(index);
         data.RemoveInventoryItem(a);
         data.RemoveInventoryItem(b);
         _selectedRoyalMergeBladeInfo[0] = _selectedRoyalMergeBladeInfo[1] = null;
         data.AddInventoryItem(created);
-        _home.Save();
-        _home.PlaySound(_home.SoundMergeGood);
-        _home.UpdateInventory();
+        TitleScript.Save();
+        TitleScript.PlaySound(TitleScript.SoundMergeGood);
+        TitleScript.UpdateInventory();
         OnRoyalMergeClick(null);
-        _home.ArrangeInventory();
+        TitleScript.ArrangeInventory();
+    }
+
+    /// <summary>
+    /// The board's top merge: two level-10 blades become a random rare blade, shown with the fusion reveal.
+    /// Blades of other levels are told why they do not merge.
+    /// </summary>
+    public void Gacha(int source0, int source1)
+    {
+        int index = BladeDiscovery.Gacha(Data, Host.Random, source0, source1);
+        if (index >= 0)
+        {
+            TitleScript.UpdateUnlockBadge();
+            TitleScript.UpdateInventory();
+            TitleScript.TheRoyalMergeEffect.ShowGachaResult(index);
+            return;
+        }
+        var dm = DataManager.Instance;
+        if (dm.GetRank(source0) != dm.GetRank(source1)) TitleScript.ShowMessage(TitleScript.GetText("not same rank"));
+        else if (dm.GetAttribute(source0) != dm.GetAttribute(source1)) TitleScript.ShowMessage(TitleScript.GetText("not same attribute"));
     }
 
     private static void SetText(Label? label, string text)
