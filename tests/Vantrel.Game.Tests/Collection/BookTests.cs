@@ -33,6 +33,21 @@ public sealed class BookTests
     }
 
     [Fact]
+    public void A_new_record_shows_its_starter_blade_discovered_and_new_in_the_book()
+    {
+        using var f = new HomeFixture();
+        Assert.Equal(1, f.Data.NewUnlockedCount);
+        Assert.Equal("1", f.Text("Canvas/Bottom/btnInventory/lblBadge"));
+
+        f.OpenInventory();
+        f.Tap("Canvas/Inventory/btnCollection");
+        var starter = f.Find(Book + "/attribute0/0");
+        Assert.False(starter.Find("imgLock")!.ActiveSelf);
+        Assert.True(starter.Find("imgBadge")!.ActiveSelf);
+        Assert.True(f.Find(Book + "/attribute0/1").Find("imgLock")!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_blade_opens_its_detail_without_touching_the_badges_and_the_book_holds_all_ninety()
     {
         using var f = new HomeFixture();
