@@ -8,7 +8,7 @@ namespace Vantrel.Game;
 /// loop, sounds, popups and messages, the avatar's deck ring and saving on pause; everything else belongs to a
 /// screen (<see cref="HomeScreen"/>) on its own subtree, and the operations here forward to it.
 /// </summary>
-public sealed class Title : Component
+public sealed partial class Title : Component
 {
     public const int ProductPage = PageStrip.ProductPage;
     public const int RankingPage = PageStrip.RankingPage;
@@ -101,6 +101,7 @@ public sealed class Title : Component
         _tables!.OnCurrencyChanged += OnCurrencyChanged;
         Pages.CollectPages(TheCanvas);
         Pages.SetArrival(ProductPage, UpdateProductTab);
+        StartShop();
         Pages.PageChanged += Auto.OnPageChanged;
         SetPage();
         GoToPage(ProductPage);
@@ -168,6 +169,7 @@ public sealed class Title : Component
         UpdateProductTab();
         UpdateBlades();
         OnCurrencyChanged();
+        UpdateShop();
     }
 
     /// <summary>Plays a clip on the effect player unless the player turned sounds off.</summary>

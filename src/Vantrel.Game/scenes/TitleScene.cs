@@ -35,9 +35,10 @@ public static partial class TitleScene
         foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page != "Product") BuildPlaceholderPage(p, page);
+            if (page is not ("Product" or "Shop")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildShop(title, canvas.Find("Shop")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
 
@@ -51,6 +52,8 @@ public static partial class TitleScene
         BuildUnlockSlotPopup(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
+        BuildChestReveal(title, popups);
+        title.Shop.Reveal = title.ChestReveal;
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);

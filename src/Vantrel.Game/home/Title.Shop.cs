@@ -1,0 +1,29 @@
+namespace Vantrel.Game;
+
+// The shop page, the chest reveal and the shop's popups, reached through the home controller.
+public sealed partial class Title
+{
+    public ShopScreen Shop = null!;
+    public ChestResultPanel ChestReveal = null!;
+
+    private void StartShop()
+    {
+        Pages.SetArrival(ShopPage, UpdateShop);
+        UpdateShop();
+    }
+
+    public const int ShopPage = PageStrip.ShopPage;
+    public const int GrowthPage = PageStrip.GrowthPage;
+
+    public void UpdateShop() => Shop.UpdateShop();
+    public void OpenChest(int index) => Shop.OpenChest(index);
+    public CurrencyTypes GetChestPriceType(int index) => ChestDraws.GetChestPriceType(index);
+    public void OnOpenAgain() => Shop.OnOpenAgain();
+    public void OnFreeChest(int index) => Shop.OnFreeChest(index);
+    public void OnBuyGold(int index) => Shop.OnBuyGold(index);
+    public void OnBuyStone(int index) => Shop.OnBuyStone(index);
+    public void GoGoldShop() => Shop.GoGoldShop();
+    public void GoStoneShop() => Shop.GoStoneShop();
+    public void GoChestShop() => Shop.GoChestShop();
+    public void GoGemShop() => Shop.GoGemShop();
+}
