@@ -5,6 +5,7 @@ public sealed partial class Title
 {
     public ShopScreen Shop = null!;
     public ChestResultPanel ChestReveal = null!;
+    public EnergyPopup Energy = null!;
 
     private void StartShop()
     {
@@ -26,4 +27,11 @@ public sealed partial class Title
     public void GoStoneShop() => Shop.GoStoneShop();
     public void GoChestShop() => Shop.GoChestShop();
     public void GoGemShop() => Shop.GoGemShop();
+
+    public void OpenEnergyShop() => Energy.OpenEnergyShop();
+    public void OnFreeEnergyClick() => Energy.OnFreeEnergyClick();
+    public void OnBuyFromEnergyClick() => Energy.OnBuyFromEnergyClick();
+    public void OnEnergyWarningConfirm() => Energy.OnWarningConfirm();
+    public void OnEnergyWarningCancel() => Energy.OnWarningCancel();
+    public void OnBuyFromFreeGoldClick() => FreeGold.OnBuyFromFreeGoldClick();
 }

@@ -52,6 +52,8 @@ public static partial class TitleScene
         BuildUnlockSlotPopup(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
+        BuildEnergyPopup(title, popups);
+        BuildHomeShortcuts(title, canvas);
         BuildChestReveal(title, popups);
         title.Shop.Reveal = title.ChestReveal;
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
