@@ -6,11 +6,20 @@ public sealed partial class Title
     public ShopScreen Shop = null!;
     public ChestResultPanel ChestReveal = null!;
     public EnergyPopup Energy = null!;
+    public GrowthScreen Growth = null!;
 
     private void StartShop()
     {
         Pages.SetArrival(ShopPage, UpdateShop);
         UpdateShop();
+        Pages.PageChanged += OnGrowthPageChange;
+    }
+
+    // Every page change refills the growth page and sets the badge, so the badge is right from the start.
+    private void OnGrowthPageChange(int page)
+    {
+        CheckGrowthBadge();
+        UpdateGrowth();
     }
 
     public const int ShopPage = PageStrip.ShopPage;
@@ -34,4 +43,7 @@ public sealed partial class Title
     public void OnEnergyWarningConfirm() => Energy.OnWarningConfirm();
     public void OnEnergyWarningCancel() => Energy.OnWarningCancel();
     public void OnBuyFromFreeGoldClick() => FreeGold.OnBuyFromFreeGoldClick();
+    public void CheckGrowthBadge() => Growth.CheckGrowthBadge();
+    public void UpdateGrowth() => Growth.UpdateGrowth();
+    public void OnUpgradeGrowthClick(int line) => Growth.OnUpgradeGrowthClick(line);
 }

@@ -170,6 +170,8 @@ public sealed partial class Title : Component
         UpdateBlades();
         OnCurrencyChanged();
         UpdateShop();
+        CheckGrowthBadge();
+        UpdateGrowth();
     }
 
     /// <summary>Plays a clip on the effect player unless the player turned sounds off.</summary>

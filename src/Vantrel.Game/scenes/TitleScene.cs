@@ -35,12 +35,14 @@ public static partial class TitleScene
         foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page is not ("Product" or "Shop")) BuildPlaceholderPage(p, page);
+            if (page is not ("Product" or "Shop" or "Growth")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
         BuildShop(title, canvas.Find("Shop")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
+        BuildGrowth(title, canvas.Find("Growth")!);
+        BuildGrowthBadge(title, canvas.Find("Bottom")!);
 
         var drag = Ui.Image("DragRepresent", canvas, null, new Vector2(110, 110));
         drag.PreserveAspect = true;
