@@ -58,6 +58,7 @@ public static partial class TitleScene
         BuildHomeShortcuts(title, canvas);
         BuildChestReveal(title, popups);
         title.Shop.Reveal = title.ChestReveal;
+        StoreProblemDialogBuilder.Build(popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
