@@ -13,6 +13,8 @@ public interface IScriptActions
     void DumpRecord(string file);
     /// <summary>Adds currency to the record (scripted checks start from a balance).</summary>
     void Give(string currency, int amount);
+    /// <summary>Writes the scene tree (names, activity, texts) as JSON.</summary>
+    void DumpScene(string file);
     void Quit();
     /// <summary>Stops the run with an error line (exit code 2).</summary>
     void Fail(string message);

@@ -63,6 +63,8 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
             case "dump-record" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
+            case "dump-scene" when args == 1:
+                return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
             case "give" when args == 2:
                 if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
                 {
@@ -77,7 +79,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Give) { Currency = w[1], Amount = amount };
             case "quit" when args == 0:
                 return new ScriptCommand(line, ScriptVerb.Quit);
-            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit":
+            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "dump-scene" or "give" or "quit":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:

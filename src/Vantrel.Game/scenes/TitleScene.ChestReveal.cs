@@ -54,7 +54,7 @@ public static partial class TitleScene
         var currency = Ui.Image("imgCurrency", open, "a_UIResources/common/icon_Gold_shadow", new Vector2(40, 40), new Vector2(-52, -20));
         currency.PreserveAspect = true;
         panel.OpenCurrency = currency;
-        var price = Ui.OutlinedLabel("lblPrice", open, "", 30, new Vector2(140, 40), new Vector2(30, -20), Color.White);
+        var price = Ui.OutlinedLabel("lblPrice", open, "0", 30, new Vector2(140, 40), new Vector2(30, -20), Color.White);
         price.Wrap = false;
         price.BestFit = true;
         var check = price.GameObject.AddComponent<PriceCheck>();

@@ -73,6 +73,7 @@ public static partial class TitleScene
         var text = btn.Find("lbl")!;
         text.Name = "Text";
         var price = text.GetComponent<Label>()!;
+        price.Text = "0";
         price.FontSize = 30;
         price.BestFit = true;
         price.Transform.SizeDelta = new Vector2(100, 50);

@@ -15,7 +15,11 @@ public static partial class TitleScene
         Ui.Image(header, "ui/popup_title", sliced: true);
         Ui.Localized(Ui.OutlinedLabel("lblTitle", header, "", 40, new Vector2(380, 70), new Vector2(0, 4)), "shop");
 
-        var view = Ui.Node("Scroll View", page, new Vector2(690, 900), new Vector2(0, -20));
+        var tabs = Ui.Node("tabs", page, new Vector2(660, 64), new Vector2(0, 400));
+        SectionTab(tabs, "btnChest", "chest", "a_UIResources/shop/shop_icon_chest_1", -220, title.GoChestShop);
+        SectionTab(tabs, "btnGold", "gold", "a_UIResources/common/icon_Gold", 0, title.GoGoldShop);
+        SectionTab(tabs, "btnStone", "stone", "a_UIResources/common/icon_Gem", 220, title.GoStoneShop);
+        var view = Ui.Node("Scroll View", page, new Vector2(690, 820), new Vector2(0, -60));
         Ui.Image(view, "ui/board_bg", sliced: true).RaycastTarget = true;
         var viewport = Ui.Fill("Viewport", view);
         viewport.Transform.Stretch(8, 8, 8, 8);
@@ -55,6 +59,17 @@ public static partial class TitleScene
             shop.StonePrices[i] = stonePrice;
         }
         content.GetComponent<LayoutGroup>()!.Rebuild();
+    }
+
+    // A tab above the list that scrolls to its section.
+    private static void SectionTab(GameObject tabs, string name, string key, string icon, float x, Action onClick)
+    {
+        var tab = Ui.Node(name, tabs, new Vector2(200, 60), new Vector2(x, 0));
+        Ui.Image(tab, "ui/tab", raycast: true, sliced: true);
+        Ui.Image("icon", tab, icon, new Vector2(44, 44), new Vector2(-66, 2)).PreserveAspect = true;
+        var lbl = Ui.Localized(Ui.OutlinedLabel("lbl", tab, "", 26, new Vector2(120, 40), new Vector2(16, 2), Color.White), key);
+        lbl.BestFit = true;
+        Ui.Button(tab, onClick);
     }
 
     private static GameObject SectionHeader(GameObject content, string name, string key, string icon)
@@ -139,7 +154,7 @@ public static partial class TitleScene
         var pill = Ui.Node("imgPriceBack", btn, new Vector2(210, 56), new Vector2(0, -58));
         Ui.Image(pill, "ui/button_blue", sliced: true);
         Ui.Image("imgCurrency", pill, "a_UIResources/common/icon_Jewel_shadow", new Vector2(42, 42), new Vector2(-66, 2)).PreserveAspect = true;
-        var price = Ui.OutlinedLabel("lblPrice", btn, "", 30, new Vector2(130, 42), new Vector2(20, -56), Color.White);
+        var price = Ui.OutlinedLabel("lblPrice", btn, "0", 30, new Vector2(130, 42), new Vector2(20, -56), Color.White);
         price.Wrap = false;
         price.BestFit = true;
         var check = price.GameObject.AddComponent<PriceCheck>();
