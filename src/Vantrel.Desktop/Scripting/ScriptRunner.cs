@@ -63,6 +63,10 @@ public sealed class ScriptRunner
                 _actions.DumpScene(c.File);
                 Next();
                 break;
+            case ScriptVerb.GiveBlade:
+                _actions.GiveBlade(c.Amount, c.Level);
+                Next();
+                break;
             case ScriptVerb.Give:
                 _actions.Give(c.Currency, c.Amount);
                 Next();

@@ -269,6 +269,12 @@ public sealed class DesktopApp : IScriptActions
         }
     }
 
+    public void GiveBlade(int index, int level)
+    {
+        GameApp.GiveBlade(index, level);
+        Log.Info($"script gave blade {index} +{level}");
+    }
+
     public void DumpScene(string file)
     {
         var path = Path.GetFullPath(file);

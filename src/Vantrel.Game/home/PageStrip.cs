@@ -11,6 +11,7 @@ namespace Vantrel.Game;
 public sealed class PageStrip : HomeScreen
 {
     public const int ShopPage = 0;
+    public const int InventoryPage = 1;
     public const int ProductPage = 2;
     public const int GrowthPage = 3;
     public const int RankingPage = 4;

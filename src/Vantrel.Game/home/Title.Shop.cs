@@ -4,7 +4,6 @@ namespace Vantrel.Game;
 public sealed partial class Title
 {
     public ShopScreen Shop = null!;
-    public ChestResultPanel ChestReveal = null!;
     public EnergyPopup Energy = null!;
     public GrowthScreen Growth = null!;
 

@@ -10,6 +10,7 @@ namespace Vantrel.Game;
 /// </summary>
 public sealed partial class Title : Component
 {
+    public const int InventoryPage = PageStrip.InventoryPage;
     public const int ProductPage = PageStrip.ProductPage;
     public const int RankingPage = PageStrip.RankingPage;
 
@@ -93,20 +94,26 @@ public sealed partial class Title : Component
         _messageStrip = Popups.Find("instantMessage");
         _message = _messageStrip?.GetComponent<InstantMessageUI>();
         if (Data.SlotUnlockedCount < MergeBoard.InitUnlockCount) Data.SlotUnlockedCount = MergeBoard.InitUnlockCount;
+        ReadStoredArrange();
         Currency.ShowBalancesNow();
         GameManager.Instance.Stage = Data.CurrentStage;
         Board.CollectMergePositions();
         Auto.StartFromRecord();
         UpdateProductTab();
+        UpdateInventory();
+        UpdateDeck();
         _tables!.OnCurrencyChanged += OnCurrencyChanged;
         Pages.CollectPages(TheCanvas);
-        Pages.SetArrival(ProductPage, UpdateProductTab);
+        Pages.SetArrival(InventoryPage, Inventory.OnPageArrival);
+        Pages.SetArrival(ProductPage, () => { UpdateDeck(); UpdateProductTab(); });
         StartShop();
         Pages.PageChanged += Auto.OnPageChanged;
         SetPage();
         GoToPage(ProductPage);
         UpdateBlades();
         UpdateCurrencyTexts();
+        After(0.35f, SortCards); // once every card has found its position
+        UpdateUnlockBadge();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
         _started = true;
@@ -167,6 +174,9 @@ public sealed partial class Title : Component
         Currency.ShowBalancesNow();
         Auto.SetAutoMergeInterval(Auto.GetAutoMergeInterval());
         UpdateProductTab();
+        UpdateInventory();
+        UpdateDeck();
+        UpdateUnlockBadge();
         UpdateBlades();
         OnCurrencyChanged();
         UpdateShop();
@@ -282,8 +292,6 @@ public sealed partial class Title : Component
     public void OnDraging(Vector2 pointer) => Board.OnDraging(pointer);
     public void OnDrop(DragDropUI drop) => Board.OnDrop(drop);
     public void OnDragEnded() => Board.OnDragEnded();
-    public void CheckUnlock(int index) => BladeDiscovery.CheckUnlock(Data, index);
-    public void Gacha(int source0, int source1) => BladeDiscovery.Gacha(Data, Host.Random, source0, source1);
 
     // Auto-merge.
     public void OnAutoClick() => Auto.OnAutoClick();

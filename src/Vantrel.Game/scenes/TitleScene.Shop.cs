@@ -72,6 +72,15 @@ public static partial class TitleScene
         Ui.Button(tab, onClick);
     }
 
+    // The chests open in the collection's chest reveal; its "open again" buys the same chest once more.
+    private static void WireChestReveal(Title title)
+    {
+        var reveal = title.TheChestEffect;
+        title.Shop.Reveal = reveal;
+        title.Shop.RevealChest = reveal.GameObject.Find("imgChest")?.GetComponent<Image>();
+        reveal.OpenAgain += _ => title.OnOpenAgain();
+    }
+
     private static GameObject SectionHeader(GameObject content, string name, string key, string icon)
     {
         var node = Ui.Node(name, content, new Vector2(660, 70));
@@ -95,7 +104,7 @@ public static partial class TitleScene
         var glow = Ui.Image("imgGlow", btn, "ui/shine_radial", new Vector2(230, 230), new Vector2(0, 40),
             royal ? new Color(0.75f, 0.45f, 1f, 0.55f) : new Color(1f, 0.85f, 0.4f, 0.45f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 14f;
-        Ui.Image("imgChest", btn, "a_UIResources/shop/shop_icon_chest_" + (royal ? 2 : 1), new Vector2(150, 150), new Vector2(0, 44)).PreserveAspect = true;
+        Ui.Image("imgChest", btn, royal ? ShopScreen.RoyalChestSprite : ShopScreen.NormalChestSprite, new Vector2(150, 150), new Vector2(0, 44)).PreserveAspect = true;
         if (i % 2 == 1)
         {
             var badge = Ui.Node("imgTen", btn, new Vector2(76, 44), new Vector2(88, 100));

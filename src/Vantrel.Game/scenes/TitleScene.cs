@@ -35,9 +35,10 @@ public static partial class TitleScene
         foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page is not ("Product" or "Shop" or "Growth")) BuildPlaceholderPage(p, page);
+            if (page is not ("Product" or "Inventory" or "Shop" or "Growth")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildInventory(title, canvas.Find("Inventory")!);
         BuildShop(title, canvas.Find("Shop")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
@@ -52,12 +53,12 @@ public static partial class TitleScene
         var popups = Ui.Fill("Popups", canvas);
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
+        BuildCollectionPopups(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
         BuildEnergyPopup(title, popups);
         BuildHomeShortcuts(title, canvas);
-        BuildChestReveal(title, popups);
-        title.Shop.Reveal = title.ChestReveal;
+        WireChestReveal(title);
         StoreProblemDialogBuilder.Build(popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 

@@ -49,7 +49,7 @@ public sealed class ChestTests
         foreach (var blade in added) Assert.True(home.Data.GetBladeUnlock(blade));
         Assert.False(home.Data.Changed); // saved with the purchase
         Assert.True(home.Find(Reveal).ActiveSelf);
-        Assert.Equal(added, home.Title.ChestReveal.PickedList);
+        Assert.Equal(added, home.Title.TheChestEffect.PickedList);
         if (chest < 2) Assert.All(added, b => Assert.InRange(b, 0, 9));
     }
 

@@ -7,7 +7,7 @@ namespace Vantrel.Game.Tests.Shop;
 internal static class ShopFixture
 {
     public const string Content = "Canvas/Shop/Scroll View/Viewport/Content";
-    public const string Reveal = "Canvas/Popups/" + ChestResultPanel.PopupName;
+    public const string Reveal = "Canvas/Popups/pnlChestEffect";
 
     public static string Chest(int i) => $"{Content}/chest/btn{i}";
     public static string Gold(int i) => $"{Content}/gold/btn{i}";
@@ -28,14 +28,8 @@ internal static class ShopFixture
 
     public static string Text(HomeFixture home, string path) => home.Find(path).GetComponent<Label>()!.Text;
 
-    /// <summary>Lets the reveal run to its end (charge, flash, ten cards, buttons).</summary>
-    public static void FinishReveal(HomeFixture home) => home.T.Run(ChestResultPanel.ChargeSeconds + 0.6f + 10 * ChestResultPanel.CardStep + 0.5f);
-
-    public static void CloseReveal(HomeFixture home)
-    {
-        FinishReveal(home);
-        home.Tap(Reveal + "/btnClose");
-    }
+    /// <summary>Lets the reveal run to its end: the charge, then ten cards 0.3 s apart after a second, then the buttons.</summary>
+    public static void FinishReveal(HomeFixture home) => home.T.Run(RevealEffect.ChargeSeconds + 10 * 0.3f + 1.6f + 0.4f);
 
     /// <summary>The blade kinds added to the inventory after the first <paramref name="before"/> entries.</summary>
     public static int[] Added(HomeFixture home, int before) => home.InventoryIndexes.Skip(before).ToArray();

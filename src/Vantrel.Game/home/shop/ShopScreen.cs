@@ -11,6 +11,8 @@ public sealed class ShopScreen : HomeScreen
 {
     public const int OfferCount = 4;
     public const float ScrollSeconds = 0.3f;
+    public const string NormalChestSprite = "a_UIResources/shop/shop_icon_chest_1";
+    public const string RoyalChestSprite = "a_UIResources/shop/shop_icon_chest_2";
 
     // Scene settings: the chest buttons' price and hint labels, the exchange labels, the scroll parts.
     public readonly Label?[] ChestPriceLabels = new Label?[ChestDraws.ChestCount];
@@ -22,6 +24,8 @@ public sealed class ShopScreen : HomeScreen
     public GameObject? Content, Viewport, ImgChest, ImgGold, ImgStone;
     /// <summary>Shows the blades of an opening; the chest reveal.</summary>
     public IChestReveal? Reveal;
+    /// <summary>The reveal's chest picture, which shows the chest bought.</summary>
+    public Image? RevealChest;
 
     // The numbers the last refresh wrote on the labels (−1: the table has no such entry).
     private readonly int[] _chestPrices = { -1, -1, -1, -1 };
@@ -98,6 +102,8 @@ public sealed class ShopScreen : HomeScreen
         TitleScript.Save();
         Log.Info($"chest {index} opened{(free ? " free" : "")}: {string.Join(",", picked)}");
         TitleScript.PlaySound(sound);
+        if (RevealChest != null)
+            RevealChest.Sprite = Host.Resources.TryLoadSprite(index < ChestDraws.RoyalChest ? NormalChestSprite : RoyalChestSprite);
         Reveal?.ShowChestReveal(picked, currency, price, index);
     }
 
