@@ -48,10 +48,14 @@ public sealed class PhysicsWorld
     {
         SyncTransforms();
         PrepareMoves(dt);
+        _contacts.BeginStep(_rigidbodies);
         _world.Step(dt);
         WriteBack();
-        _contacts.Update(_colliders);
+        _contacts.EndStep();
     }
+
+    /// <summary>The contact pairs the world still holds (tests check that ended pairs give their slots back).</summary>
+    internal ContactPairs ContactPairs => _contacts.Pairs;
 
     /// <summary>Brings the world up to date with the scene: new, changed and moved colliders and bodies.</summary>
     public void SyncTransforms()
@@ -68,9 +72,12 @@ public sealed class PhysicsWorld
             if (c.IsGone) Unregister(c);
             else SyncCollider(c);
         }
+        // Adding a fixture recomputes the body's mass from its shapes; the rigidbody's own mass wins.
         foreach (var rb in _rigidbodies)
-            if (rb.Body!.BodyType == BodyType.Dynamic && rb.Body.Mass != MathF.Max(rb.Mass, 1e-4f))
-                rb.Body.Mass = MathF.Max(rb.Mass, 1e-4f);
+        {
+            float mass = MathF.Max(rb.Mass, 1e-4f);
+            if (rb.Body!.BodyType == BodyType.Dynamic && rb.Body.Mass != mass) rb.Body.Mass = mass;
+        }
     }
 
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = LayerMask.All)
@@ -111,6 +118,7 @@ public sealed class PhysicsWorld
         rb.Body = body;
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
+        rb.WorldIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
     }
 
@@ -119,23 +127,41 @@ public sealed class PhysicsWorld
         if (rb.Body == null) return;
         rb.KeepVelocityWhileDetached();
         // Removing the body removes its fixtures; its colliders find a new body at the next sync.
-        foreach (var c in _colliders)
-            if (c.BoundRigidbody == rb) { c.Fixture = null; c.BoundRigidbody = null; }
+        var fixtures = rb.Body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].Tag is Collider2D c && c.BoundRigidbody == rb) { c.Fixture = null; c.BoundRigidbody = null; c.Shape = default; }
         _world.Remove(rb.Body);
         rb.Body = null;
-        _rigidbodies.Remove(rb);
+        RemoveAt(_rigidbodies, rb.WorldIndex, (r, i) => r.WorldIndex = i);
+        rb.WorldIndex = -1;
     }
 
     internal void Register(Collider2D c)
     {
         if (c.Id == 0) c.Id = ++_lastColliderId;
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        if (c.WorldIndex >= 0) return;
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         RemoveFixture(c);
-        _colliders.Remove(c);
+        if (c.WorldIndex < 0) return;
+        RemoveAt(_colliders, c.WorldIndex, (o, i) => o.WorldIndex = i);
+        c.WorldIndex = -1;
+    }
+
+    /// <summary>Removes by moving the last item into the gap: the lists' order means nothing.</summary>
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
     }
 
     private void SyncBody(Rigidbody2D rb)
@@ -151,10 +177,11 @@ public sealed class PhysicsWorld
             body.AngularVelocity = spin;
         }
         // A frozen body would still turn by its spin; frozen means it keeps its angle.
-        if (rb.FreezeRotation) body.AngularVelocity = 0;
-        body.LinearDamping = MathF.Max(rb.Drag, 0);
-        body.AngularDamping = MathF.Max(rb.AngularDrag, 0);
-        body.IsBullet = rb.IsBullet;
+        if (rb.FreezeRotation && body.AngularVelocity != 0) body.AngularVelocity = 0;
+        float drag = MathF.Max(rb.Drag, 0), angularDrag = MathF.Max(rb.AngularDrag, 0);
+        if (body.LinearDamping != drag) body.LinearDamping = drag;
+        if (body.AngularDamping != angularDrag) body.AngularDamping = angularDrag;
+        if (body.IsBullet != rb.IsBullet) body.IsBullet = rb.IsBullet;
         var (position, rotation) = PoseOf(rb.Transform);
         if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
         {
@@ -182,25 +209,41 @@ public sealed class PhysicsWorld
             poseSource = c.Transform;
         }
 
-        var (position, rotation) = PoseOf(poseSource);
-        Matrix3x2.Invert(PoseMatrix(position, rotation), out var worldToBody);
-        var shape = c.DescribeShape(c.Transform.WorldMatrix * worldToBody, c.Transform.LossyScale);
+        var shape = DescribeShape(c, poseSource);
         if (c.Fixture == null || c.Fixture.Body != body || shape != c.Shape)
         {
             if (c.Fixture != null) { c.Fixture.Body.Remove(c.Fixture); c.Fixture = null; }
             c.Shape = shape;
+            c.BoundRigidbody = null;
             if (shape.IsEmpty) return;
             c.Fixture = body.CreateFixture(shape.Build(density: 1f));
             c.Fixture.Tag = c;
             c.BoundRigidbody = rb;
         }
         var fixture = c.Fixture;
-        fixture.IsSensor = c.IsTrigger;
-        fixture.Friction = MathF.Max(c.Friction, 0);
-        fixture.Restitution = MathF.Max(c.Bounciness, 0);
+        // Only changes are written: some setters of the library wake bodies or re-filter contacts.
+        if (fixture.IsSensor != c.IsTrigger) fixture.IsSensor = c.IsTrigger;
+        float friction = MathF.Max(c.Friction, 0), restitution = MathF.Max(c.Bounciness, 0);
+        if (fixture.Friction != friction) fixture.Friction = friction;
+        if (fixture.Restitution != restitution) fixture.Restitution = restitution;
         int layer = c.GameObject.Layer;
         fixture.CollisionCategories = (Category)LayerMask.FromLayer(layer);
         fixture.CollidesWith = (Category)Layers.CollisionMask(layer);
+    }
+
+    /// <summary>The collider's shape in the coordinates of the body whose pose comes from <paramref name="poseSource"/>.</summary>
+    private static ColliderShape DescribeShape(Collider2D c, Transform poseSource)
+    {
+        var own = c.Transform;
+        // The usual case, a collider on a top-level object that is its own body: only its scale lies between.
+        if (own == poseSource && own.Parent == null)
+        {
+            var scale = own.LocalScale;
+            return c.DescribeShape(Matrix3x2.CreateScale(scale.X, scale.Y), scale);
+        }
+        var (position, rotation) = PoseOf(poseSource);
+        Matrix3x2.Invert(PoseMatrix(position, rotation), out var worldToBody);
+        return c.DescribeShape(own.WorldMatrix * worldToBody, own.LossyScale);
     }
 
     private Body EnsureStaticBody(Collider2D c)
@@ -270,6 +313,7 @@ public sealed class PhysicsWorld
 
     private static (Vector2 Position, float Rotation) PoseOf(Transform t)
     {
+        if (t.Parent == null) return (new Vector2(t.LocalPosition.X, t.LocalPosition.Y), t.LocalRotation);
         var p = t.Position;
         return (new Vector2(p.X, p.Y), t.Rotation);
     }
