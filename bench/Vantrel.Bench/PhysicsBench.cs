@@ -25,7 +25,7 @@ internal static class PhysicsBench
     private const float Dt = 0.02f;
     private const float Radius = 0.5f;
     private const float AreaPerBody = 2.5f;
-    private const int WarmupSteps = 100;
+    private const int WarmupSteps = 300;
     private const int Rounds = 400;
     private const int TurnEvery = 50;
 
@@ -78,6 +78,8 @@ internal static class PhysicsBench
         Console.WriteLine($"  ours: min {oursTimes[0]:0.000} ms, median {Median(oursTimes):0.000} ms, max {oursTimes[^1]:0.000} ms, {oursBytes / (double)Rounds:0} B allocated per step");
         Console.WriteLine($"  bare: min {bareTimes[0]:0.000} ms, median {Median(bareTimes):0.000} ms, max {bareTimes[^1]:0.000} ms, {bareBytes / (double)Rounds:0} B allocated per step");
         Console.WriteLine($"  ratio ours/bare: min {oursTimes[0] / bareTimes[0]:0.00}x, median {Median(oursTimes) / Median(bareTimes):0.00}x, max {oursTimes[^1] / bareTimes[^1]:0.00}x");
+        // Equal sums of distances from the centre say the two worlds moved the same bodies the same way.
+        Console.WriteLine($"  bodies' distance sum: ours {ours.Checksum():0.000}, bare {bare.Checksum():0.000}");
         Console.WriteLine($"  events per step: ours {ours.Counter.PerStep(Rounds)}; bare {bare.Counter.PerStep(Rounds)}");
     }
 
@@ -156,11 +158,15 @@ internal static class PhysicsBench
                 {
                     var wall = new GameObject("wall");
                     wall.Transform.Position = new Vector3(center, 0);
-                    wall.AddComponent<BoxCollider2D>().Size = size;
+                    var box = wall.AddComponent<BoxCollider2D>();
+                    box.Size = size;
+                    box.Friction = 0;
                 }
         }
 
         public EventCounter Counter { get; } = new();
+
+        public double Checksum() => _bodies.Sum(b => (double)MathF.Abs(b.Position.X) + MathF.Abs(b.Position.Y));
 
         public void Step(int step)
         {
@@ -212,6 +218,8 @@ internal static class PhysicsBench
         }
 
         public EventCounter Counter { get; } = new();
+
+        public double Checksum() => _bodies.Sum(b => (double)MathF.Abs(b.Position.X) + MathF.Abs(b.Position.Y));
 
         public void Step(int step)
         {

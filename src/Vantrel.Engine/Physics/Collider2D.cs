@@ -21,6 +21,7 @@ public abstract class Collider2D : Component
     internal int Id;
     /// <summary>Place in the world's collider list, or -1 while not registered.</summary>
     internal int WorldIndex = -1;
+    internal CallbackReceivers? Receivers;
     internal PhysicsWorld? World;
     internal Fixture? Fixture;
     internal Body? StaticBody;
@@ -67,6 +68,7 @@ public abstract class Collider2D : Component
         base.OnCloned(original);
         Id = 0;
         WorldIndex = -1;
+        Receivers = null;
         World = null;
         Fixture = null;
         StaticBody = null;

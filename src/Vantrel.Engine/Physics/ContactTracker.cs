@@ -51,8 +51,10 @@ internal sealed class ContactTracker
 
     private void GatherWorldContacts()
     {
+        // Oldest contact first (the library puts new ones at the front): pairs made in the same step then come
+        // in the order their colliders were made.
         var head = _world.ContactManager.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
+        for (var contact = head.Prev; contact != head; contact = contact.Prev)
         {
             if (!contact.IsTouching || !contact.Enabled) continue;
             var fa = contact.FixtureA;
@@ -137,21 +139,13 @@ internal sealed class ContactTracker
     {
         if (self.IsGone || other.IsGone) return;
         if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
-        Collision2D? collision = null;
+        var own = self.GameObject;
         var rbObject = self.BoundRigidbody?.GameObject;
-        DeliverTo(self.GameObject, e, self, other, sideA, ref collision);
-        if (rbObject != null && rbObject != self.GameObject) DeliverTo(rbObject, e, self, other, sideA, ref collision);
-    }
-
-    private void DeliverTo(GameObject target, in ContactEvent e, Collider2D self, Collider2D other, bool sideA,
-        ref Collision2D? collision)
-    {
-        // Components added by a handler wait for the next step, as they would with a copy of the list.
-        var components = target.Components;
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        var receivers = (self.Receivers ??= new CallbackReceivers()).For(own, rbObject != own ? rbObject : null, out int kinds);
+        if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
+        Collision2D? collision = null;
+        foreach (var component in receivers)
         {
-            var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
             try
             {
@@ -179,7 +173,7 @@ internal sealed class ContactTracker
             }
             catch (Exception ex)
             {
-                Log.Error($"{component.GetType().Name} on {target.GetPath()} failed in {e.Kind}: {ex}");
+                Log.Error($"{component.GetType().Name} on {component.GameObject.GetPath()} failed in {e.Kind}: {ex}");
                 if (GameHost.ThrowOnComponentErrors) throw;
             }
         }

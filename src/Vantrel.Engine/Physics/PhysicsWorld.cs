@@ -66,11 +66,13 @@ public sealed class PhysicsWorld
             if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) Unregister(rb);
             else SyncBody(rb);
         }
-        for (int i = _colliders.Count - 1; i >= 0; i--)
+        // In registration order, so that fixtures enter the broad phase in the order their objects were made
+        // (the library's tree and contact order, and with them its step time, follow that order).
+        for (int i = 0; i < _colliders.Count;)
         {
             var c = _colliders[i];
-            if (c.IsGone) Unregister(c);
-            else SyncCollider(c);
+            if (c.IsGone) Unregister(c); // the last collider moves into this place
+            else { SyncCollider(c); i++; }
         }
         // Adding a fixture recomputes the body's mass from its shapes; the rigidbody's own mass wins.
         foreach (var rb in _rigidbodies)
