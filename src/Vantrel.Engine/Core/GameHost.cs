@@ -51,6 +51,8 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public RandomSource Random { get; }
     public MainThreadQueue MainThread { get; } = new();
+    /// <summary>The app-wide services, registered at start-up and looked up by type.</summary>
+    public ServiceRegistry Services { get; } = new();
     public TextLayout TextLayout { get; }
     public IKeyValueStore PlainStore { get; }
     public IKeyValueStore SecureStore { get; }

@@ -12,12 +12,9 @@ public sealed class GameManager : Component
 {
     public const int EnemyTemplateCount = 28;
 
-    private static GameManager? _instance;
-
     private Func<int, GameObject?>? _enemyTemplateProvider;
 
-    public static GameManager Instance =>
-        AppService.Acquire(ref _instance, host => "GameManager Instance" + AppService.Suffix(host), g => g.Init());
+    public static GameManager Instance => GameServices.Get<GameManager>();
 
     // Stage context.
     public int Stage;
@@ -31,7 +28,7 @@ public sealed class GameManager : Component
     public int RewardEnergy;
     public bool IsScheduledEnemiesLeft;
     /// <summary>The home controller, set when it is created.</summary>
-    public Component? TitleScript;
+    public Title? TitleScript;
     /// <summary>The battle controller, set when it is created.</summary>
     public Component? GameScript;
     /// <summary>The panel <see cref="ShowMessage"/> writes to; a scene assigns it.</summary>

@@ -15,14 +15,11 @@ public sealed partial class SaveData : Component
     public const float AutosaveInterval = 3f;
     private const int StarterBladeCount = 3;
 
-    private static SaveData? _instance;
-
     private float _timer;
     private bool _loaded;
     private GameHost? _subscribedHost;
 
-    public static SaveData Instance =>
-        AppService.Acquire(ref _instance, host => "SaveData Instance" + AppService.Suffix(host), s => { if (!s._loaded) s.Load(); });
+    public static SaveData Instance => GameServices.Get<SaveData>();
 
     /// <summary>The live record. It changes identity only through <see cref="Load(byte[])"/> and <see cref="Reset"/>.</summary>
     public PlayerData Data { get; private set; } = new();
@@ -151,7 +148,6 @@ public sealed partial class SaveData : Component
             _subscribedHost.Quitting -= OnQuitting;
         }
         SaveIfChanged();
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     private void OnPauseChanged(bool paused) { if (paused) SaveIfChanged(); }

@@ -27,6 +27,7 @@ public static class GameApp
     public static void Configure(GameHost host)
     {
         host.Audio.ClipProvider = Sounds.Get;
+        GameServices.Register(host);
         host.Scenes.Register(SplashScene, Game.SplashScene.Build);
         host.Scenes.Register(TitleScene, Game.TitleScene.Build);
         host.Scenes.Register(InGameScene, Game.InGameScene.Build);
@@ -64,7 +65,7 @@ public static class GameApp
     /// </summary>
     public static void Give(string currency, int amount)
     {
-        var title = GameManager.Instance.TitleScript as Title;
+        var title = GameManager.Instance.TitleScript;
         var dm = DataManager.Instance;
         switch (currency)
         {

@@ -17,9 +17,6 @@ public sealed partial class DataManager
     public string EnemyTableName = "vantrel - new enemy";
     public string InfinityTableName = "vantrel - infinty";
     public string GachaTableName = "vantrel - gacha";
-    // Older layouts that are kept as names only; nothing reads them.
-    public string OldEnemyTableName = "vantrel - enemy";
-    public string UpgradeTableName = "vantrel - upgrade";
 
     public readonly List<int> GoldRewardList = new();
     public readonly List<int> StoneRewardList = new();

@@ -14,16 +14,13 @@ public sealed class ServerManager : Component
     /// <summary>Longest piece of an answer body that goes into the log (a hostile server may send a megabyte).</summary>
     internal const int LoggedBodyLength = 200;
 
-    private static ServerManager? _instance;
-
     private HttpRequester? _http;
     private DateTime _receivedTime;
     private double _receivedAtRunTime;
     private ScheduledStep? _retry;
     private GameHost? _subscribedHost;
 
-    public static ServerManager Instance =>
-        AppService.Acquire(ref _instance, host => "ServerManager Instance" + AppService.Suffix(host), s => s.Init());
+    public static ServerManager Instance => GameServices.Get<ServerManager>();
 
     /// <summary>
     /// The game server's base address used when settings.json names none; the desktop app sets it to the
@@ -54,7 +51,7 @@ public sealed class ServerManager : Component
 
     private double RunTime => Host.Clock.UnscaledElapsed;
 
-    private void Init()
+    internal void Init()
     {
         var settings = GameSettings.Load(Host.DataDirectory);
         serverUrl = TrimAddress(settings.TimeServer ?? BaseAddress ?? "");
@@ -218,7 +215,6 @@ public sealed class ServerManager : Component
 
     private void OnFocusChanged(bool focused)
     {
-        _ = focused;
         Log.Info("Enter foreground");
         GetHTTPTime();
     }
@@ -245,6 +241,5 @@ public sealed class ServerManager : Component
         _subscribedHost = null;
         _http?.Dispose();
         _http = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

@@ -17,8 +17,6 @@ public sealed class TicketManager : Component
 
     private static readonly TicketTypes[] Kinds = Enum.GetValues<TicketTypes>();
 
-    private static TicketManager? _instance;
-
     public readonly Dictionary<TicketTypes, DateTime> DicRefillStartTime = new();
     public readonly Dictionary<TicketTypes, int> DicRefillTime = new();
     public readonly Dictionary<TicketTypes, ObscuredInt> DicTicketCount = new();
@@ -28,7 +26,7 @@ public sealed class TicketManager : Component
     private float _timePassed = 1.1f;
     private ServerManager? _clock;
 
-    public static TicketManager Instance => AppService.Acquire(ref _instance, _ => "TicketManager", t => t.Init());
+    public static TicketManager Instance => GameServices.Get<TicketManager>();
 
     /// <summary>Raised with the kind whose count or maximum changed.</summary>
     public event Action<TicketTypes>? TicketCountChanged;
@@ -53,7 +51,7 @@ public sealed class TicketManager : Component
 
     public static string GetTicketCountkey(TicketTypes kind) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", kind, TicketCountSuffix);
 
-    private void Init()
+    internal void Init()
     {
         if (IsInitialized) return;
         _clock = ServerManager.Instance;
@@ -194,6 +192,5 @@ public sealed class TicketManager : Component
     {
         if (_clock != null) _clock.TimeRefreshed -= OnTimeRefreshed;
         _clock = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

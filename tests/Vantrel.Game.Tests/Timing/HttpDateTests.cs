@@ -71,6 +71,7 @@ public sealed class HttpDateTests
     public void Each_failed_request_is_logged_with_its_reason(HttpResult result, string expected)
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<ServerManager>(host.Host);
         var clock = ServerManager.Instance;
         host.LogSink.Clear();
 
@@ -82,6 +83,7 @@ public sealed class HttpDateTests
     public void A_successful_request_logs_nothing()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<ServerManager>(host.Host);
         var clock = ServerManager.Instance;
         host.LogSink.Clear();
         Assert.True(clock.IsRequestSuccess(new HttpResult(HttpRequestState.Success, 200, "OK", "x", "")));

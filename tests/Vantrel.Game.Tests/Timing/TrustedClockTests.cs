@@ -34,6 +34,7 @@ public sealed class TrustedClockTests
         await using var server = await GameServer.StartAsync(new GameServerOptions { Clock = serverClock });
         using var game = new ClockHost(server.BaseAddress.ToString());
         var clock = game.StartClock();
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
         tickets.UseTicket(TicketTypes.Energy, 10);
         var before = clock.GetCurrentTime();
@@ -76,6 +77,7 @@ public sealed class TrustedClockTests
         store.SetString("Energy_RST", RefillStartText.From(ServerNow.AddHours(-3).AddMinutes(-5)));
         using var game = new ClockHost($"http://127.0.0.1:{port}", store);
 
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
         var clock = ServerManager.Instance;
         game.RunWithNetwork(3.5f);
@@ -100,6 +102,7 @@ public sealed class TrustedClockTests
     {
         using var server = new FixedAnswerServer(500, "Internal Server Error", "boom");
         using var game = new ClockHost(server.BaseUrl);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
 
         game.FrameUntil(() => game.LogCount("time Request failed!") == 1, "the failed answer");
@@ -117,6 +120,7 @@ public sealed class TrustedClockTests
     {
         using var server = new FixedAnswerServer(200, "OK", "<html>not a date</html>");
         using var game = new ClockHost(server.BaseUrl);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
         var before = clock.GetCurrentTime();
 
@@ -134,6 +138,7 @@ public sealed class TrustedClockTests
         var serverClock = new ManualTimeProvider(ServerNow) { Stall = TimeSpan.FromSeconds(2) };
         await using var server = await GameServer.StartAsync(new GameServerOptions { Clock = serverClock });
         using var game = new ClockHost(server.BaseAddress.ToString());
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
 
         game.FrameUntil(() => game.LogCount("Connection Timed Out!") >= 1, "the client time-out");
@@ -161,6 +166,7 @@ public sealed class TrustedClockTests
     {
         using var service = new FixedAnswerServer(200, "OK", "hello");
         using var game = new ClockHost("", extraSettings: $", \"useTimeService\": true, \"timeServiceUrl\": \"{service.BaseUrl}\"");
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
 
         game.FrameUntil(() => game.LogCount("time from google failed: hello") == 1, "the failed parse");
@@ -175,6 +181,7 @@ public sealed class TrustedClockTests
     {
         using var server = new FixedAnswerServer(200, "OK", new string('x', 100_000));
         using var game = new ClockHost(server.BaseUrl);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         _ = ServerManager.Instance;
 
         game.FrameUntil(() => game.LogCount("time from server failed: ") == 1, "the unreadable answer");
