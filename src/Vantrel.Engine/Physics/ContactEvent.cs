@@ -1,10 +1,10 @@
 namespace Vantrel.Engine;
 
 /// <summary>
-/// One callback to deliver to both colliders of a pair, self-contained so that the pair's slot may be reused
-/// before delivery. Contact points (solid enter and stay only) are a range of the tracker's point buffer.
+/// One callback to deliver to both colliders of the pair in a slot of <see cref="ContactPairs"/>. The slots of
+/// pairs that ended are given back only after delivery, so an exit still finds its colliders.
 /// </summary>
-internal readonly record struct ContactEvent(ContactEventKind Kind, Collider2D A, Collider2D B, int PointStart, int PointCount)
+internal readonly record struct ContactEvent(ContactEventKind Kind, int Slot)
 {
     public bool IsExit => Kind is ContactEventKind.CollisionExit or ContactEventKind.TriggerExit;
 }

@@ -22,6 +22,8 @@ internal sealed class ContactTracker
     private int _pointCount;
     private ContactEvent[] _events = new ContactEvent[128];
     private int _eventCount;
+    private int[] _ended = new int[64];
+    private int _endedCount;
     private bool _delivering;
 
     public ContactTracker(World world)
@@ -32,13 +34,13 @@ internal sealed class ContactTracker
 
     public ContactPairs Pairs { get; } = new();
 
-    /// <summary>Starts a step's records; called with the bodies at the poses the world is about to step from.</summary>
-    public void BeginStep(List<Rigidbody2D> rigidbodies)
+    /// <summary>Starts a step's records; called with the kinematic bodies at the poses the world is about to step from.</summary>
+    public void BeginStep(List<Rigidbody2D> kinematicBodies)
     {
         if (_delivering) throw new InvalidOperationException("The physics world cannot step from inside its own callbacks.");
         Pairs.BeginStep();
         _pointCount = 0;
-        _kinematic.Gather(rigidbodies, Pairs);
+        _kinematic.Gather(kinematicBodies, Pairs);
     }
 
     /// <summary>Reads the world's contacts after the step and delivers the step's callbacks.</summary>
@@ -88,30 +90,32 @@ internal sealed class ContactTracker
             ref var old = ref Pairs.Record(slot);
             if (!Pairs.TouchesNow(slot))
             {
-                if (!old.A!.IsGone && !old.B!.IsGone) AddEvent(ExitOf(old.IsTrigger), old.A, old.B, 0, 0);
-                Pairs.Release(slot);
+                if (!old.A!.IsGone && !old.B!.IsGone) AddEvent(ExitOf(old.IsTrigger), slot);
+                if (_endedCount == _ended.Length) Array.Resize(ref _ended, _ended.Length * 2);
+                _ended[_endedCount++] = slot;
             }
             else if (old.WasTrigger != old.IsTrigger)
-                AddEvent(ExitOf(old.WasTrigger), old.A!, old.B!, 0, 0);
+                AddEvent(ExitOf(old.WasTrigger), slot);
         }
         for (int i = 0; i < Pairs.CurrentCount; i++)
         {
-            ref var pair = ref Pairs.Record(Pairs.CurrentSlot(i));
+            int slot = Pairs.CurrentSlot(i);
+            ref var pair = ref Pairs.Record(slot);
             bool lasting = !pair.IsNew && pair.WasTrigger == pair.IsTrigger;
             var kind = pair.IsTrigger
                 ? (lasting ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter)
                 : (lasting ? ContactEventKind.CollisionStay : ContactEventKind.CollisionEnter);
-            AddEvent(kind, pair.A!, pair.B!, pair.PointStart, pair.PointCount);
+            AddEvent(kind, slot);
         }
     }
 
     private static ContactEventKind ExitOf(bool trigger) =>
         trigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
 
-    private void AddEvent(ContactEventKind kind, Collider2D a, Collider2D b, int pointStart, int pointCount)
+    private void AddEvent(ContactEventKind kind, int slot)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
-        _events[_eventCount++] = new ContactEvent(kind, a, b, pointStart, pointCount);
+        _events[_eventCount++] = new ContactEvent(kind, slot);
     }
 
     private void Deliver()
@@ -122,16 +126,19 @@ internal sealed class ContactTracker
             for (int i = 0; i < _eventCount; i++)
             {
                 var e = _events[i];
-                DeliverSide(e, e.A, e.B, sideA: true);
-                DeliverSide(e, e.B, e.A, sideA: false);
+                ref var pair = ref Pairs.Record(e.Slot);
+                var (a, b) = (pair.A!, pair.B!);
+                DeliverSide(e, a, b, sideA: true);
+                DeliverSide(e, b, a, sideA: false);
             }
         }
         finally
         {
             _delivering = false;
-            // Cleared so that the buffer keeps no destroyed object alive until it is overwritten.
-            Array.Clear(_events, 0, _eventCount);
             _eventCount = 0;
+            // Ended pairs give their slots back (cleared, so they keep no destroyed object alive).
+            for (int i = 0; i < _endedCount; i++) Pairs.Release(_ended[i]);
+            _endedCount = 0;
         }
     }
 
@@ -182,11 +189,12 @@ internal sealed class ContactTracker
     /// <summary>A collision of its own for the receiver: it keeps its points after the buffer is reused.</summary>
     private Collision2D NewCollision(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
     {
-        if (e.PointCount == 0) return new Collision2D(self, other, NoContacts);
-        var contacts = new ContactPoint2D[e.PointCount];
+        ref var pair = ref Pairs.Record(e.Slot);
+        if (e.IsExit || pair.PointCount == 0) return new Collision2D(self, other, NoContacts);
+        var contacts = new ContactPoint2D[pair.PointCount];
         for (int i = 0; i < contacts.Length; i++)
         {
-            var p = _points[e.PointStart + i];
+            var p = _points[pair.PointStart + i];
             contacts[i] = sideA ? p : new ContactPoint2D(p.Point, -p.Normal);
         }
         return new Collision2D(self, other, contacts);

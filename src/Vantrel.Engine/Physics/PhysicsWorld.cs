@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly World _world = new(AetherVector2.Zero);
     private readonly List<Rigidbody2D> _rigidbodies = new();
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _kinematicBodies = new();
     private readonly ContactTracker _contacts;
     private readonly OverlapQueries _queries;
     private int _lastColliderId;
@@ -46,9 +47,8 @@ public sealed class PhysicsWorld
 
     public void Step(float dt)
     {
-        SyncTransforms();
-        PrepareMoves(dt);
-        _contacts.BeginStep(_rigidbodies);
+        Sync(dt, stepping: true);
+        _contacts.BeginStep(_kinematicBodies);
         _world.Step(dt);
         WriteBack();
         _contacts.EndStep();
@@ -58,13 +58,19 @@ public sealed class PhysicsWorld
     internal ContactPairs ContactPairs => _contacts.Pairs;
 
     /// <summary>Brings the world up to date with the scene: new, changed and moved colliders and bodies.</summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => Sync(0, stepping: false);
+
+    /// <summary>The sync, and before a step also each body's move for the step (gravity, pending moves).</summary>
+    private void Sync(float dt, bool stepping)
     {
+        _kinematicBodies.Clear();
         for (int i = _rigidbodies.Count - 1; i >= 0; i--)
         {
             var rb = _rigidbodies[i];
-            if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) Unregister(rb);
-            else SyncBody(rb);
+            if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) { Unregister(rb); continue; }
+            SyncBody(rb);
+            if (rb.Body!.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
+            if (stepping) PrepareMove(rb, dt);
         }
         // In registration order, so that fixtures enter the broad phase in the order their objects were made
         // (the library's tree and contact order, and with them its step time, follow that order).
@@ -74,12 +80,17 @@ public sealed class PhysicsWorld
             if (c.IsGone) Unregister(c); // the last collider moves into this place
             else { SyncCollider(c); i++; }
         }
-        // Adding a fixture recomputes the body's mass from its shapes; the rigidbody's own mass wins.
-        foreach (var rb in _rigidbodies)
-        {
-            float mass = MathF.Max(rb.Mass, 1e-4f);
-            if (rb.Body!.BodyType == BodyType.Dynamic && rb.Body.Mass != mass) rb.Body.Mass = mass;
-        }
+    }
+
+    /// <summary>
+    /// The library recomputes a body's mass from its shapes whenever a fixture comes or goes or the body's type or
+    /// rotation lock changes; the rigidbody's own mass wins.
+    /// </summary>
+    private static void KeepMass(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        float mass = MathF.Max(rb.Mass, 1e-4f);
+        if (body.BodyType == BodyType.Dynamic && body.Mass != mass) body.Mass = mass;
     }
 
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = LayerMask.All)
@@ -191,6 +202,7 @@ public sealed class PhysicsWorld
             rb.SyncedPosition = position;
             rb.SyncedRotation = rotation;
         }
+        KeepMass(rb);
     }
 
     private void SyncCollider(Collider2D c)
@@ -221,6 +233,7 @@ public sealed class PhysicsWorld
             c.Fixture = body.CreateFixture(shape.Build(density: 1f));
             c.Fixture.Tag = c;
             c.BoundRigidbody = rb;
+            if (rb != null) KeepMass(rb);
         }
         var fixture = c.Fixture;
         // Only changes are written: some setters of the library wake bodies or re-filter contacts.
@@ -271,29 +284,29 @@ public sealed class PhysicsWorld
             c.StaticBody = null;
         }
         else if (c.Fixture != null && c.BoundRigidbody?.Body == c.Fixture.Body)
+        {
             c.Fixture.Body.Remove(c.Fixture);
+            KeepMass(c.BoundRigidbody);
+        }
         c.Fixture = null;
         c.BoundRigidbody = null;
         c.Shape = default;
     }
 
-    private void PrepareMoves(float dt)
+    private void PrepareMove(Rigidbody2D rb, float dt)
     {
-        foreach (var rb in _rigidbodies)
+        var body = rb.Body!;
+        if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 0)
+            body.LinearVelocity += (Gravity * (rb.GravityScale * dt)).ToAether();
+        if (rb.PendingPosition != null || rb.PendingRotation != null)
         {
-            var body = rb.Body!;
-            if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 0)
-                body.LinearVelocity += (Gravity * (rb.GravityScale * dt)).ToAether();
-            if (rb.PendingPosition != null || rb.PendingRotation != null)
-            {
-                rb.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
-                rb.AngularVelocityBeforeMove = body.AngularVelocity;
-            }
-            if (rb.PendingPosition is { } target && dt > 0)
-                body.LinearVelocity = ((target - body.Position.ToNumerics()) / dt).ToAether();
-            if (rb.PendingRotation is { } degrees && dt > 0)
-                body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
+            rb.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
+            rb.AngularVelocityBeforeMove = body.AngularVelocity;
         }
+        if (rb.PendingPosition is { } target && dt > 0)
+            body.LinearVelocity = ((target - body.Position.ToNumerics()) / dt).ToAether();
+        if (rb.PendingRotation is { } degrees && dt > 0)
+            body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
     }
 
     private void WriteBack()
