@@ -9,7 +9,7 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private readonly Dictionary<long, int> _slots = new();
+    private readonly Dictionary<long, int> _slots = new(PairKeyComparer.Instance);
     private PairRecord[] _records = new PairRecord[64];
     private int _highWater;
     private int[] _free = new int[64];
