@@ -144,12 +144,12 @@ internal sealed class ContactTracker
 
     private void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
     {
-        if (self.IsGone || other.IsGone) return;
-        if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
         var own = self.GameObject;
         var rbObject = self.BoundRigidbody?.GameObject;
         var receivers = (self.Receivers ??= new CallbackReceivers()).For(own, rbObject != own ? rbObject : null, out int kinds);
         if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
+        if (self.IsGone || other.IsGone) return;
+        if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
         Collision2D? collision = null;
         foreach (var component in receivers)
         {
