@@ -26,6 +26,7 @@ internal static class PhysicsBench
     private const float Radius = 0.5f;
     private const float AreaPerBody = 2.5f;
     private const int WarmupSteps = 300;
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1);
     private const int Rounds = 400;
     private const int TurnEvery = 50;
 
@@ -44,10 +45,15 @@ internal static class PhysicsBench
         var ours = new OursScene(host, positions, velocities, side, trigger);
         var bare = new BareScene(positions, velocities, side, trigger);
 
-        for (int i = 0; i < WarmupSteps; i++)
+        // Warm-up by steps and by time: the runtime compiles hot methods again, optimised, only after they have
+        // run for a while, and both worlds should be measured in their final code.
+        int warm = 0;
+        var warmClock = Stopwatch.StartNew();
+        while (warm < WarmupSteps || warmClock.Elapsed < WarmupTime)
         {
-            ours.Step(i);
-            bare.Step(i);
+            ours.Step(warm);
+            bare.Step(warm);
+            warm++;
         }
         ours.Counter.Reset();
         bare.Counter.Reset();
@@ -57,7 +63,7 @@ internal static class PhysicsBench
         long oursBytes = 0, bareBytes = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            int step = WarmupSteps + r;
+            int step = warm + r;
             if (r % 2 == 0)
             {
                 oursTimes[r] = Time(() => ours.Step(step), ref oursBytes);
