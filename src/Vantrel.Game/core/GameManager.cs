@@ -47,12 +47,22 @@ public sealed class GameManager : Component
         set { _enemyTemplateProvider = value; LoadEnemyTemplates(); }
     }
 
-    /// <summary>The sprite name of a blade kind (the blade table's column once tables are loaded).</summary>
+    /// <summary>The sprite name of a blade kind: the blade table's sprite column once the tables have loaded.</summary>
     public Func<int, string?> BladeSpriteNameLookup { get; set; } = DefaultBladeSpriteName;
 
     public static string DefaultBladeSpriteName(int index) => "blade_" + index.ToString("00", CultureInfo.InvariantCulture);
 
-    public void Init() => LoadEnemyTemplates();
+    /// <summary>Loads the enemy templates: the game's own set unless a provider was given first.</summary>
+    public void Init()
+    {
+        if (_enemyTemplateProvider == null)
+        {
+            var container = EnemyTemplates.Container(GameObject);
+            var resources = Host.Resources;
+            _enemyTemplateProvider = i => EnemyTemplates.Create(container, resources, i);
+        }
+        LoadEnemyTemplates();
+    }
 
     public GameObject? GetEnemyTemplate(int index)
     {

@@ -13,6 +13,8 @@ public static class GameApp
     public const string SplashScene = "Splash";
     public const string TitleScene = "Title";
     public const string InGameScene = "InGame";
+    /// <summary>The screen an unexpected error leads to; never loaded by the game's own flow.</summary>
+    public const string ErrorSceneName = "Error";
 
     // Clips are a pure function of their name, so one cache serves every host of the process.
     private static readonly Audio.GameSounds Sounds = new();
@@ -31,6 +33,15 @@ public static class GameApp
         host.Scenes.Register(SplashScene, Game.SplashScene.Build);
         host.Scenes.Register(TitleScene, Game.TitleScene.Build);
         host.Scenes.Register(InGameScene, Game.InGameScene.Build);
+
+        // An exception that escapes a frame replaces whatever was on screen with the error screen.
+        Exception? failure = null;
+        host.Scenes.Register(ErrorSceneName, _ => ErrorScene.BuildFor(failure, host.DataDirectory));
+        host.FrameFailed = e =>
+        {
+            failure = e;
+            host.Scenes.LoadNow(ErrorSceneName);
+        };
     }
 
     /// <summary>Configures the host and loads the first scene (or <paramref name="scene"/>).</summary>

@@ -51,6 +51,7 @@ public static partial class TitleScene
         BuildUnlockSlotPopup(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
+        StoreProblemDialogBuilder.Build(popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);

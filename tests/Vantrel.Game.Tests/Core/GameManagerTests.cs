@@ -40,7 +40,6 @@ public class GameManagerTests
         GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
         Assert.Equal(GameManager.EnemyTemplateCount, gm.EnemyTemplateList.Count);
-        Assert.All(gm.EnemyTemplateList, Assert.Null);
 
         t.LogSink.Clear();
         var templates = Enumerable.Range(0, 28).Select(i => i == 5 ? null : new GameObject($"Enemy ({i})")).ToArray();
