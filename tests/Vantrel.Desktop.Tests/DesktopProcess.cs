@@ -14,7 +14,8 @@ internal static class DesktopProcess
         public string All => Output + Errors;
     }
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    // Long enough for the longest scripted tour (the collection tour plays three reveals).
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     private static string AppDll => Path.Combine(AppContext.BaseDirectory, "Vantrel.Desktop.dll");
 

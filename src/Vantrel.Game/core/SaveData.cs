@@ -171,8 +171,18 @@ public sealed partial class SaveData : Component
     private static PlayerData PrepareLoaded(PlayerData data)
     {
         // Records with fewer than three equipped blades (new players, very old records) get the starter deck.
+        // The starter blades are owned like any other, so the level-1 blade counts as discovered (and new, as a
+        // first discovery always is) rather than showing locked in the collection book.
         if (data.GetDeckCount() <= 2)
+        {
             for (int i = 0; i < StarterBladeCount; i++) data.AddDeckItem(new BladeInfo(0));
+            if (!data.GetBladeUnlock(0))
+            {
+                data.SetBladeUnlock(0, true);
+                data.SetBladeNewUnlock(0, true);
+                data.NewUnlockedCount += 1;
+            }
+        }
         Log.Info("inventory count: " + data.GetInventoryCount());
         data.Changed = false;
         return data;

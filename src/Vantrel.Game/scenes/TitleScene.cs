@@ -35,9 +35,10 @@ public static partial class TitleScene
         foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page != "Product") BuildPlaceholderPage(p, page);
+            if (page is not ("Product" or "Inventory")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildInventory(title, canvas.Find("Inventory")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
 
@@ -49,6 +50,7 @@ public static partial class TitleScene
         var popups = Ui.Fill("Popups", canvas);
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
+        BuildCollectionPopups(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
         StoreProblemDialogBuilder.Build(popups);
