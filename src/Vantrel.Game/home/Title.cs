@@ -106,6 +106,7 @@ public sealed partial class Title : Component
         Pages.CollectPages(TheCanvas);
         Pages.SetArrival(InventoryPage, Inventory.OnPageArrival);
         Pages.SetArrival(ProductPage, () => { UpdateDeck(); UpdateProductTab(); });
+        StartShop();
         Pages.PageChanged += Auto.OnPageChanged;
         SetPage();
         GoToPage(ProductPage);
@@ -178,6 +179,9 @@ public sealed partial class Title : Component
         UpdateUnlockBadge();
         UpdateBlades();
         OnCurrencyChanged();
+        UpdateShop();
+        CheckGrowthBadge();
+        UpdateGrowth();
     }
 
     /// <summary>Plays a clip on the effect player unless the player turned sounds off.</summary>
