@@ -12,7 +12,42 @@ internal sealed class OverlapQueries
 {
     private readonly World _world;
 
-    public OverlapQueries(World world) { _world = world; }
+    // State of the non-allocating circle query, read by its cached callback.
+    private readonly CircleShape _probe = new(1e-4f, 0f);
+    private AetherTransform _probeTransform;
+    private List<Collider2D>? _results;
+    private int _mask;
+    private bool _hitTriggers;
+    private readonly QueryReportFixtureDelegate _collect;
+
+    public OverlapQueries(World world)
+    {
+        _world = world;
+        _collect = CollectInto;
+    }
+
+    /// <summary>Adds the colliders covering the circle to <paramref name="results"/> and returns how many were added.</summary>
+    public int Circle(Vector2 center, float radius, int layerMask, bool hitTriggers, List<Collider2D> results)
+    {
+        int before = results.Count;
+        _probe.Radius = MathF.Max(radius, 1e-4f);
+        _probeTransform = new AetherTransform(center.ToAether(), 0f);
+        _probe.ComputeAABB(out var box, ref _probeTransform, 0);
+        _results = results;
+        _mask = layerMask;
+        _hitTriggers = hitTriggers;
+        _world.QueryAABB(_collect, ref box);
+        _results = null;
+        return results.Count - before;
+    }
+
+    private bool CollectInto(Fixture fixture)
+    {
+        if (!Accepts(fixture, _mask, _hitTriggers, out var collider) || _results!.Contains(collider)) return true;
+        fixture.Body.GetTransform(out var bodyTransform);
+        if (Collision.TestOverlap(_probe, 0, fixture.Shape, 0, ref _probeTransform, ref bodyTransform)) _results.Add(collider);
+        return true;
+    }
 
     public Collider2D[] Circle(Vector2 center, float radius, int layerMask, bool hitTriggers, bool firstOnly)
     {

@@ -51,6 +51,7 @@ public static partial class TitleScene
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
         BuildGrants(title);
+        BuildStageEntry(title, canvas, popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
