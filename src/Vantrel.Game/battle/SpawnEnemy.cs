@@ -120,6 +120,7 @@ public sealed class SpawnEnemy : Component
         if (template == null) return;
         var item = GameObject.Instantiate(template, Enemies.Parent);
         item.SetActive(true);
+        Log.Info("item dropped: " + template.Name);
         if (RandomSpawnPoint() is { } point)
         {
             var p = point.Transform.Position;
