@@ -14,7 +14,20 @@ internal static class DesktopProcess
         public string All => Output + Errors;
     }
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a run may take; scripted stage plays set a longer one.</summary>
+    [ThreadStatic] private static TimeSpan? _timeout;
+
+    private static TimeSpan Timeout => _timeout ?? DefaultTimeout;
+
+    /// <summary>Runs the app with a window and a longer time limit (scripts that play a whole stage).</summary>
+    public static Result RunWindowedFor(TimeSpan limit, string workDir, params string[] args)
+    {
+        _timeout = limit;
+        try { return RunWindowed(workDir, args); }
+        finally { _timeout = null; }
+    }
 
     private static string AppDll => Path.Combine(AppContext.BaseDirectory, "Vantrel.Desktop.dll");
 

@@ -28,6 +28,11 @@ public sealed class ScriptRunnerTests
         public void DumpRecord(string file) => Done.Add("dump " + file);
         public void Give(string currency, int amount) => Done.Add($"give {currency} {amount}");
         public void Quit() => Done.Add("quit");
+        public HashSet<string> Active { get; } = new();
+        public bool IsActive(string path) => Active.Contains(path);
+        public void DumpScene(string file) => Done.Add("scene " + file);
+        public void GiveBlade(int index, int level) => Done.Add($"blade {index} {level}");
+        public void SetFrontier(int stage) => Done.Add($"frontier {stage}");
         public void Fail(string message) => Done.Add("fail " + message);
     }
 

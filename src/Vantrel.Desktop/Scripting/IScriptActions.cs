@@ -14,6 +14,14 @@ public interface IScriptActions
     /// <summary>Adds currency to the record (scripted checks start from a balance).</summary>
     void Give(string currency, int amount);
     void Quit();
+    /// <summary>Whether the object at <paramref name="path"/> exists and is active in the scene.</summary>
+    bool IsActive(string path);
+    /// <summary>Writes the current scene's object tree as JSON.</summary>
+    void DumpScene(string file);
+    /// <summary>Adds a blade of kind <paramref name="index"/> at reinforcement <paramref name="level"/> to the inventory.</summary>
+    void GiveBlade(int index, int level);
+    /// <summary>Sets the stage frontier (the first stage not yet cleared).</summary>
+    void SetFrontier(int stage);
     /// <summary>Stops the run with an error line (exit code 2).</summary>
     void Fail(string message);
 }

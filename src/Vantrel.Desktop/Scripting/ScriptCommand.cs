@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop;
 
-public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit }
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier }
 
 /// <summary>One line of a play script, with its line number for error messages.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
@@ -12,4 +12,7 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     /// <summary>For give: "gold", "gem", "stone" or "energy".</summary>
     public string Currency { get; init; } = "";
     public int Amount { get; init; }
+    /// <summary>For give blade: the level; for hold-key: the key.</summary>
+    public int Level { get; init; }
+    public Vantrel.Engine.Key Key { get; init; }
 }

@@ -247,6 +247,35 @@ public sealed class DesktopApp : IScriptActions
         Log.Info($"script gave {amount} {currency}");
     }
 
+    public bool IsActive(string path) => _host.FindPath(path)?.ActiveInHierarchy == true;
+
+    public void DumpScene(string file)
+    {
+        var path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, SceneDump.ToJson(_host));
+            Log.Info($"scene written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"cannot write scene {path}: {e.Message}");
+        }
+    }
+
+    public void GiveBlade(int index, int level)
+    {
+        GameApp.GiveBlade(index, level);
+        Log.Info($"script gave blade {index} at level {level}");
+    }
+
+    public void SetFrontier(int stage)
+    {
+        GameApp.SetFrontier(stage);
+        Log.Info($"script set the frontier to stage {stage}");
+    }
+
     public void Quit()
     {
         if (_exitCode != null) return;

@@ -79,6 +79,25 @@ public static class GameApp
         }
     }
 
+    /// <summary>Adds a blade to the inventory for scripted checks (the home screen shows it once rebuilt).</summary>
+    public static void GiveBlade(int index, int level)
+    {
+        var data = SaveData.Instance.Data;
+        data.AddInventoryItem(new BladeInfo(Math.Clamp(index, 0, DataManager.BladeKindCount - 1)) { id = data.GetNextIDAndPlus(), EnforcedLevel = level });
+        data.SetBladeUnlock(index, true);
+        data.Changed = true;
+    }
+
+    /// <summary>Sets the stage frontier for scripted checks; the home screen's stage popup follows it.</summary>
+    public static void SetFrontier(int stage)
+    {
+        var data = SaveData.Instance.Data;
+        data.CurrentStage = Math.Clamp(stage, 0, PlayerData.MaxStageIndex);
+        data.Changed = true;
+        GameManager.Instance.Stage = data.CurrentStage;
+        (GameManager.Instance.TitleScript as Title)?.UpdateStartPopup();
+    }
+
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>
     public static void DumpRecord(string path)
     {
