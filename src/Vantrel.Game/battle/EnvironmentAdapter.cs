@@ -37,7 +37,7 @@ public sealed class EnvironmentAdapter : Component
     {
         _themeSprites.Clear();
         var resources = Host.Resources;
-        string folder = "battle/st" + ThemeIndex.ToString(CultureInfo.InvariantCulture);
+        string folder = string.Format(CultureInfo.InvariantCulture, "battle/st{0}", ThemeIndex);
         foreach (var path in resources.ListSprites(folder))
         {
             int n = NumberOf(path);

@@ -13,6 +13,8 @@ public static partial class InGameScene
     public const float ViewWidth = 5.625f;
     public const float StageWalkSpeed = 0.6f;
 
+    private static readonly string[] Decos = { "battle/st0/deco_2", "battle/st0/deco_3", "battle/st0/deco_4", "battle/st0/deco_5" };
+
     private static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     // A small deterministic hash so every layout looks the same on every run without the game's random source.
@@ -75,7 +77,7 @@ public static partial class InGameScene
             float side = d % 2 == 0 ? -1 : 1;
             float x = side * (ViewWidth / 2 - 0.45f - Hash(seed, d + 100) * 0.3f);
             int kind = 2 + (int)(Hash(seed, d + 200) * 3.99f);
-            BattleArt.Sprite(BattleArt.Node("deco_" + N(kind), decos, new Vector2(x, y)), "battle/st0/deco_" + N(kind), new Vector2(0.7f, 0.7f), -8);
+            BattleArt.Sprite(BattleArt.Node("deco_" + N(kind), decos, new Vector2(x, y)), Decos[kind - 2], new Vector2(0.7f, 0.7f), -8);
         }
         var path = BattleArt.Node("Patrolls", layout, Vector2.Zero);
         int points = length <= 0 ? 0 : 3 + seed % 3;

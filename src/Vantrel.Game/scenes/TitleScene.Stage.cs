@@ -17,7 +17,7 @@ public static partial class TitleScene
         title.StageEntryScreen = entry;
 
         var product = canvas.Find("Product")!;
-        var play = PopupBuilder.Button("btnPlay", product, "button_red", "", new Vector2(200, 110), new Vector2(230, 300), title.OnStartClick);
+        var play = PopupBuilder.Button("btnPlay", product, "button_red", "", new Vector2(190, 78), new Vector2(-222, 196), title.OnStartClick);
         Ui.Localized(play.Find("lbl")!.GetComponent<Label>()!, "start");
         play.AddComponent<Pulse>();
 
