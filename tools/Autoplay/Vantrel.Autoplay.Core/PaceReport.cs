@@ -7,6 +7,9 @@ public sealed class PaceReport
     public List<BattleRecord> Battles { get; } = new();
     public Ledger Ledger { get; } = new();
 
+    /// <summary>Battles the player left from the pause menu because the field could not be finished, with what it held.</summary>
+    public List<string> StuckBattles { get; } = new();
+
     /// <summary>The skills that had a screen to play in this build, and how many actions each took.</summary>
     public SortedDictionary<string, int> SkillActions { get; } = new(StringComparer.Ordinal);
     public SortedSet<string> LiveSkills { get; } = new(StringComparer.Ordinal);

@@ -5,11 +5,13 @@ public static class Skills
 {
     public static IReadOnlyList<ISkill> All() =>
     [
+        new BattleSkill(),
         new RevealSkill(),
         new OfflineRewardSkill(),
         new DeckSkill(),
         new AutoMergeSkill(),
         new VideoSkill(),
         new BoardSkill(),
+        new StageEntrySkill(),
     ];
 }
