@@ -33,6 +33,9 @@ public sealed class PaceReport
     /// <summary>The first sample at which the frontier passed <paramref name="stage"/> (its stage was cleared), or null.</summary>
     public PaceSample? FirstPast(int stage) => Samples.FirstOrDefault(s => s.Stage > stage);
 
-    public void CountAction(string skill) =>
+    public void CountAction(string skill)
+    {
         SkillActions[skill] = SkillActions.TryGetValue(skill, out var n) ? n + 1 : 1;
+        LiveSkills.Add(skill);
+    }
 }
