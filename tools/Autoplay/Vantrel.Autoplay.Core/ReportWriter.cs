@@ -17,7 +17,7 @@ public static class ReportWriter
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Autoplay pace report").AppendLine();
-        sb.AppendLine(Inv, $"Written by `dotnet run -c Release --project tools/Autoplay/Vantrel.Autoplay -- --out docs`: a new record played for {o.Days} days, sessions of {o.SessionMinutes:0} minutes at {string.Join(", ", o.SessionStartHours.Select(h => h.ToString("0.#", Inv) + " h"))}, videos {(o.WatchVideos ? "watched" : "skipped")}, seed {o.Seed}.").AppendLine();
+        sb.AppendLine(Inv, $"Written by `dotnet run -c Release --project tools/Autoplay/Vantrel.Autoplay -- --stuck-sessions 21 --out docs`: a new record played for {o.Days} days, sessions of {o.SessionMinutes:0} minutes at {string.Join(", ", o.SessionStartHours.Select(h => h.ToString("0.#", Inv) + " h"))}, videos {(o.WatchVideos ? "watched" : "skipped")}, seed {o.Seed}.").AppendLine();
         sb.AppendLine("![stage over play time](autoplay-stage.png)").AppendLine();
         sb.AppendLine("![currencies over play time](autoplay-currencies.png)").AppendLine();
         sb.AppendLine("## Result").AppendLine().AppendLine(Summary(r)).AppendLine();

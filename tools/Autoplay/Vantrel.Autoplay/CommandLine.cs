@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vantrel.Autoplay;
 
-/// <summary>The long run's options: --days N, --stop-at STAGE, --session-minutes M, --seed N, --no-videos, --out DIR, --quiet.</summary>
+/// <summary>The long run's options: --days N, --stop-at STAGE, --session-minutes M, --seed N, --stuck-sessions N, --no-videos, --out DIR, --quiet.</summary>
 public static class CommandLine
 {
     public static AutoplayOptions Parse(string[] args, out string? output, out bool quiet)
@@ -20,6 +20,7 @@ public static class CommandLine
                 case "--stop-at": o = o with { StopAtStage = Int() - 1 }; break;
                 case "--session-minutes": o = o with { SessionMinutes = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--seed": o = o with { Seed = Int() }; break;
+                case "--stuck-sessions": o = o with { StuckSessions = Int() }; break;
                 case "--no-videos": o = o with { WatchVideos = false }; break;
                 case "--out": output = Next(); break;
                 case "--quiet": quiet = true; break;

@@ -8,6 +8,7 @@ if (output != null)
 {
     Directory.CreateDirectory(output);
     File.WriteAllText(Path.Combine(output, "autoplay-report.md"), ReportWriter.Markdown(report, options));
+    ChartWriter.Write(report, output);
     Console.WriteLine("report written to " + Path.GetFullPath(output).ToString(CultureInfo.InvariantCulture));
 }
 return report.Verdict == null ? 0 : 1;
