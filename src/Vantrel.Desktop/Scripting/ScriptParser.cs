@@ -63,7 +63,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
             case "dump-record" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
-            case "give" when args == 2:
+            case "give" when args == 2 && w[1] != "blade":
                 if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
                 {
                     reason = $"give needs gold, gem, stone or energy, not '{w[1]}'";
@@ -101,14 +101,14 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.HoldKey) { Key = key, Seconds = held };
             case "dump-scene" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
-            case "give" when args is 3 or 4 && w[1] == "blade":
+            case "give" when args is 2 or 3 && w[1] == "blade":
                 if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind) || kind < 0 || kind > 89)
                 {
                     reason = $"give blade needs a blade kind from 0 to 89, not '{w[2]}'";
                     return null;
                 }
                 int level = 0;
-                if (args == 4 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
+                if (args == 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
                 {
                     reason = $"give blade needs a level of at least 0, not '{w[3]}'";
                     return null;
