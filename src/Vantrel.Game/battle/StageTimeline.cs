@@ -160,6 +160,7 @@ public sealed class StageTimeline : Component
         g.SpawnEnemyScript.HoldSpawn = false;
         Gauge.MarkMidPassed();
         _midWaveTimeout = MathF.Min(_midWaveTimeout, 0);
+        if (g.IsInifinity && !g.Infinity.IsBossAlive) _timeLeftToEnd = 0;
     }
 
     public void NoSmallEnemiesLeft()
@@ -176,7 +177,7 @@ public sealed class StageTimeline : Component
             g.ThePlayer.GameClear();
             return;
         }
-        if (_timeLeftToMid <= 0 && g.StageMovement.IsPaused) ResumeToEnd();
+        if (_timeLeftToMid <= 0 && (g.StageMovement.IsPaused || g.IsInifinity)) ResumeToEnd();
     }
 
     private bool HasBoss() => Game.SpawnEnemyScript.Living.Any(e => e.IsBoss);

@@ -62,11 +62,6 @@ public static partial class InGameScene
 
         game.WaveWarning = Banner(canvas, "WaveWarning", "final wave", new Color(1f, 0.75f, 0.3f));
         game.BossWarning = Banner(canvas, "BossWarning", "boss", new Color(1f, 0.35f, 0.35f));
-        if (game.IsBoss || GameManager.Instance.IsBoss)
-        {
-            var missing = Ui.Localized(Ui.OutlinedLabel("lblBossMissing", canvas, "", 28, new Vector2(640, 80), new Vector2(0, 420), Ui.Cream), "boss not here yet");
-            missing.Wrap = true;
-        }
 
         var popups = Ui.Fill("Popups", canvas);
         BuildPopups(game, popups);
