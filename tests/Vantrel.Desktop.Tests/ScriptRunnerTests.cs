@@ -31,8 +31,9 @@ public sealed class ScriptRunnerTests
         public HashSet<string> Active { get; } = new();
         public bool IsActive(string path) => Active.Contains(path);
         public void DumpScene(string file) => Done.Add("scene " + file);
-        public void GiveBlade(int index, int level) => Done.Add($"blade {index} {level}");
+        public void GiveBlade(int index, int level, bool equip) => Done.Add($"blade {index} {level}" + (equip ? " equip" : ""));
         public void SetFrontier(int stage) => Done.Add($"frontier {stage}");
+        public void SetTimeScale(int factor) => Done.Add($"timescale {factor}");
         public void Fail(string message) => Done.Add("fail " + message);
     }
 

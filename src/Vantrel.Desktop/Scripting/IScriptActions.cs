@@ -19,9 +19,15 @@ public interface IScriptActions
     /// <summary>Writes the current scene's object tree as JSON.</summary>
     void DumpScene(string file);
     /// <summary>Adds a blade of kind <paramref name="index"/> at reinforcement <paramref name="level"/> to the inventory.</summary>
-    void GiveBlade(int index, int level);
+    /// <remarks>With <paramref name="equip"/> it also goes into the deck, pushing out the first blade of a full deck.</remarks>
+    void GiveBlade(int index, int level, bool equip);
     /// <summary>Sets the stage frontier (the first stage not yet cleared).</summary>
     void SetFrontier(int stage);
+    /// <summary>
+    /// Runs <paramref name="factor"/> game frames for every window frame (the physics keeps its steps), so the
+    /// game's clock and the script's waits run that much faster than the wall clock.
+    /// </summary>
+    void SetTimeScale(int factor);
     /// <summary>Stops the run with an error line (exit code 2).</summary>
     void Fail(string message);
 }

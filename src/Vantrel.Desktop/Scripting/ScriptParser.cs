@@ -63,7 +63,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
             case "dump-record" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
-            case "give" when args == 2:
+            case "give" when args == 2 && w[1] != "blade":
                 if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
                 {
                     reason = $"give needs gold, gem, stone or energy, not '{w[1]}'";
@@ -101,19 +101,24 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.HoldKey) { Key = key, Seconds = held };
             case "dump-scene" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
-            case "give" when args is 3 or 4 && w[1] == "blade":
+            case "give" when args is 2 or 3 or 4 && w[1] == "blade":
                 if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind) || kind < 0 || kind > 89)
                 {
                     reason = $"give blade needs a blade kind from 0 to 89, not '{w[2]}'";
                     return null;
                 }
                 int level = 0;
-                if (args == 4 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
+                if (args >= 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
                 {
                     reason = $"give blade needs a level of at least 0, not '{w[3]}'";
                     return null;
                 }
-                return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = kind, Level = level };
+                if (args == 4 && w[4] != "equip")
+                {
+                    reason = $"give blade takes 'equip' after the level, not '{w[4]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = kind, Level = level, Equip = args == 4 };
             case "frontier" when args == 1:
                 if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frontier) || frontier < 0)
                 {
@@ -121,8 +126,15 @@ public static class ScriptParser
                     return null;
                 }
                 return new ScriptCommand(line, ScriptVerb.Frontier) { Amount = frontier };
+            case "timescale" when args == 1:
+                if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var scale) || scale < 1 || scale > 16)
+                {
+                    reason = $"timescale needs a whole factor from 1 to 16, not '{w[1]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.TimeScale) { Amount = scale };
             case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit"
-                or "wait-for" or "hold-key" or "dump-scene" or "frontier":
+                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -138,10 +150,11 @@ public static class ScriptParser
         "release" => "no arguments",
         "wait" => "one number of seconds",
         "quit" => "no arguments",
-        "give" => "a currency and an amount, or blade INDEX [LEVEL]",
+        "give" => "a currency and an amount, or blade INDEX [LEVEL [equip]]",
         "wait-for" => "a path and optionally a number of seconds",
         "hold-key" => "a key and a number of seconds",
         "frontier" => "one stage index",
+        "timescale" => "one whole factor",
         _ => "one file name",
     };
 

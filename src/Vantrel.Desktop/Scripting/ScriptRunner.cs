@@ -82,11 +82,15 @@ public sealed class ScriptRunner
                 Next();
                 break;
             case ScriptVerb.GiveBlade:
-                _actions.GiveBlade(c.Amount, c.Level);
+                _actions.GiveBlade(c.Amount, c.Level, c.Equip);
                 Next();
                 break;
             case ScriptVerb.Frontier:
                 _actions.SetFrontier(c.Amount);
+                Next();
+                break;
+            case ScriptVerb.TimeScale:
+                _actions.SetTimeScale(c.Amount);
                 Next();
                 break;
             case ScriptVerb.Quit:

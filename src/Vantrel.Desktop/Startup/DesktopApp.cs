@@ -27,6 +27,7 @@ public sealed class DesktopApp : IScriptActions
     private RaylibPlatform _platform = null!;
     private volatile bool _signalled;
     private string? _pendingScreenshot;
+    private int _timeScale = 1;
     private int? _exitCode;
 
     public DesktopApp(DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
@@ -139,10 +140,10 @@ public sealed class DesktopApp : IScriptActions
 
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             elapsed += dt;
-            runner?.Step(dt);
+            runner?.Step(dt * _timeScale);
 
             bench?.BeginGamePart();
-            _host.Frame(dt);
+            for (int k = 0; k < _timeScale; k++) _host.Frame(dt);
             Raylib.BeginDrawing();
             _platform.RaylibRenderer.StartFrame();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -247,6 +248,12 @@ public sealed class DesktopApp : IScriptActions
         Log.Info($"script gave {amount} {currency}");
     }
 
+    public void SetTimeScale(int factor)
+    {
+        _timeScale = Math.Clamp(factor, 1, 16);
+        Log.Info($"script time scale {_timeScale}");
+    }
+
     public bool IsActive(string path) => _host.FindPath(path)?.ActiveInHierarchy == true;
 
     public void DumpScene(string file)
@@ -264,10 +271,10 @@ public sealed class DesktopApp : IScriptActions
         }
     }
 
-    public void GiveBlade(int index, int level)
+    public void GiveBlade(int index, int level, bool equip)
     {
-        GameApp.GiveBlade(index, level);
-        Log.Info($"script gave blade {index} at level {level}");
+        GameApp.GiveBlade(index, level, equip);
+        Log.Info($"script gave blade {index} at level {level}" + (equip ? ", equipped" : ""));
     }
 
     public void SetFrontier(int stage)

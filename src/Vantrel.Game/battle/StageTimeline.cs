@@ -39,7 +39,12 @@ public sealed class StageTimeline : Component
             int k = ((stage + 1) / 10 - 1) % 5;
             if (k < 0) k += 5;
             layout = g.Stages.FindChild("StageTypeBoss" + k.ToString(CultureInfo.InvariantCulture));
-            if (layout != null && stage < 50 && k == 0 && layout.FindChild("Boss1") is { } second) GameObject.Destroy(second);
+            if (layout != null && stage < 50 && k == 0 && layout.FindChild("Boss1") is { } second)
+            {
+                // Asleep first, so the second boss never starts before it is gone.
+                second.SetActive(false);
+                GameObject.Destroy(second);
+            }
         }
         else layout = g.Stages.FindChild("StageType" + (stage % 20).ToString(CultureInfo.InvariantCulture));
         foreach (var child in g.Stages.Children) child.SetActive(child == layout);

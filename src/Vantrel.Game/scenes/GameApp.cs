@@ -80,10 +80,16 @@ public static class GameApp
     }
 
     /// <summary>Adds a blade to the inventory for scripted checks (the home screen shows it once rebuilt).</summary>
-    public static void GiveBlade(int index, int level)
+    public static void GiveBlade(int index, int level, bool equip = false)
     {
         var data = SaveData.Instance.Data;
-        data.AddInventoryItem(new BladeInfo(Math.Clamp(index, 0, DataManager.BladeKindCount - 1)) { id = data.GetNextIDAndPlus(), EnforcedLevel = level });
+        var blade = new BladeInfo(Math.Clamp(index, 0, DataManager.BladeKindCount - 1)) { id = data.GetNextIDAndPlus(), EnforcedLevel = level };
+        data.AddInventoryItem(blade);
+        if (equip)
+        {
+            if (data.GetDeckCount() >= DeckRing.SlotCount) data.RemoveDeckItem(data.GetDeckItem(0)!);
+            data.AddDeckItem(blade);
+        }
         data.SetBladeUnlock(index, true);
         data.Changed = true;
     }

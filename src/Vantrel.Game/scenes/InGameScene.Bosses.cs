@@ -28,7 +28,7 @@ public static partial class InGameScene
             var layout = stages.FindChild("StageTypeBoss" + N(k));
             if (layout == null) continue;
             // The layout wakes when the stage movement nears its end; the bosses there wake a moment after it.
-            float wake = (14 + 2 * k) / StageWalkSpeed + 1f;
+            float wake = (14 + 2 * k) / StageWalkSpeed + 3f;
             var spot = layout.FindChild("Boss0")!;
             if (k == 4) Snake(spot, wake);
             else Place(CycleBossByKind(k, spot, kit), wake);
