@@ -33,6 +33,7 @@ public sealed class ScriptRunnerTests
         public void DumpScene(string file) => Done.Add("scene " + file);
         public void GiveBlade(int index, int level, bool equip) => Done.Add($"blade {index} {level}" + (equip ? " equip" : ""));
         public void SetFrontier(int stage) => Done.Add($"frontier {stage}");
+        public string? TextAt(string path) => null;
         public void SetTimeScale(int factor) => Done.Add($"timescale {factor}");
         public void Fail(string message) => Done.Add("fail " + message);
     }

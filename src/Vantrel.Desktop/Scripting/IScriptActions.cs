@@ -16,6 +16,8 @@ public interface IScriptActions
     void Quit();
     /// <summary>Whether the object at <paramref name="path"/> exists and is active in the scene.</summary>
     bool IsActive(string path);
+    /// <summary>The text of the label at <paramref name="path"/>, or null when there is none.</summary>
+    string? TextAt(string path);
     /// <summary>Writes the current scene's object tree as JSON.</summary>
     void DumpScene(string file);
     /// <summary>Adds a blade of kind <paramref name="index"/> at reinforcement <paramref name="level"/> to the inventory.</summary>

@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop;
 
-public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier, TimeScale }
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier, TimeScale, WaitForText }
 
 /// <summary>One line of a play script, with its line number for error messages.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)

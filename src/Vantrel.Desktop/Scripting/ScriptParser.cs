@@ -87,6 +87,16 @@ public static class ScriptParser
                     }
                     return new ScriptCommand(line, ScriptVerb.WaitFor) { From = new ScriptTarget(w[1], default), Seconds = limit };
                 }
+            case "wait-for-text" when args is 2 or 3:
+                {
+                    float limit = 30;
+                    if (args == 3 && !TrySeconds(w[3], out limit))
+                    {
+                        reason = $"wait-for-text needs a number of seconds, not '{w[3]}'";
+                        return null;
+                    }
+                    return new ScriptCommand(line, ScriptVerb.WaitForText) { From = new ScriptTarget(w[1], default), File = w[2], Seconds = limit };
+                }
             case "hold-key" when args == 2:
                 if (!Enum.TryParse<Vantrel.Engine.Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
                 {
@@ -134,7 +144,7 @@ public static class ScriptParser
                 }
                 return new ScriptCommand(line, ScriptVerb.TimeScale) { Amount = scale };
             case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit"
-                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale":
+                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale" or "wait-for-text":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -155,6 +165,7 @@ public static class ScriptParser
         "hold-key" => "a key and a number of seconds",
         "frontier" => "one stage index",
         "timescale" => "one whole factor",
+        "wait-for-text" => "a path, a text and optionally a number of seconds",
         _ => "one file name",
     };
 

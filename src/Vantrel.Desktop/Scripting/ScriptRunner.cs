@@ -70,6 +70,13 @@ public sealed class ScriptRunner
                 _index = _commands.Count;
                 _actions.Fail($"{_name}:{c.Line}: wait-for {c.From}: not active after {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
                 break;
+            case ScriptVerb.WaitForText:
+                if (_actions.TextAt(c.From.Path!) == c.File) { Next(); break; }
+                _elapsed += dt;
+                if (_elapsed < c.Seconds) break;
+                _index = _commands.Count;
+                _actions.Fail($"{_name}:{c.Line}: wait-for-text {c.From}: not '{c.File}' after {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+                break;
             case ScriptVerb.HoldKey:
                 _input.HoldKey(c.Key);
                 _elapsed += dt;

@@ -248,6 +248,8 @@ public sealed class DesktopApp : IScriptActions
         Log.Info($"script gave {amount} {currency}");
     }
 
+    public string? TextAt(string path) => _host.FindPath(path)?.GetComponent<Label>()?.Text;
+
     public void SetTimeScale(int factor)
     {
         _timeScale = Math.Clamp(factor, 1, 16);

@@ -52,6 +52,7 @@ public static partial class TitleScene
         BuildUnlockSlotPopup(title, popups);
         BuildGrants(title);
         BuildStageEntry(title, canvas, popups);
+        BuildInfinityEntry(title, canvas, popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
