@@ -11,7 +11,7 @@ public static partial class InGameScene
     public const float BossSize = 2.1f;
     public const float SnakeLinkSpacing = 1.2f;
     /// <summary>Snake segments beyond the first four join on later snake stages, one per limit passed.</summary>
-    public static readonly int[] SnakeExtraLimits = { 50, 100, 150, 200 };
+    public static readonly int[] SnakeExtraLimits = { 49, 99, 149, 199 };
 
     private sealed record BossKit(GameObject Missile, GameObject Rocket, GameObject Meteor);
 
@@ -96,6 +96,9 @@ public static partial class InGameScene
     private static GameObject BossBody(string name, GameObject parent, string sprite, float radius, bool rotates, float size = BossSize)
     {
         var o = BattleArt.Node(name, parent, Vector2.Zero, 0);
+        // Steering bosses start facing down the field, toward the avatar: turning from straight away would
+        // never start, since the steering has no pull at exactly half a turn.
+        if (rotates) o.Transform.LocalRotation = 180f;
         o.Layer = BattleArt.EnemyLayer;
         o.Tag = "Enemy";
         var body = o.AddComponent<Rigidbody2D>();

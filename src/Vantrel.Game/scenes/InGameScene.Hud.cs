@@ -28,7 +28,7 @@ public static partial class InGameScene
         game.LblStage = stageLbl;
         gauge.LblStage = stageLbl.GameObject;
         gauge.LblInfinityLevel = Ui.OutlinedLabel("lblInfinityLevel", top, "", 30, new Vector2(220, 44), new Vector2(-230, 38)).GameObject;
-        gauge.LblNextInfinityLevel = Ui.OutlinedLabel("lblNextInfinityLevel", top, "", 24, new Vector2(220, 40), new Vector2(200, 38)).GameObject;
+        gauge.LblNextInfinityLevel = Ui.OutlinedLabel("lblNextInfinityLevel", top, "", 24, new Vector2(140, 40), new Vector2(-60, 38), Ui.Cream).GameObject;
         Ui.Image("imgGuageBack", top, "ui/progress_back", new Vector2(GaugeHalfWidth * 2 + 12, 30), new Vector2(0, -22)).Type = ImageType.Sliced;
         var fill = Ui.Image("imgGuage", top, "ui/progress_fill", new Vector2(GaugeHalfWidth * 2, 20), new Vector2(0, -22));
         fill.Type = ImageType.Filled;

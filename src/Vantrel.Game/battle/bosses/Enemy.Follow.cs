@@ -28,6 +28,8 @@ public partial class Enemy
         dir = Vector2.Normalize(dir);
         var up = Up;
         float cross = dir.X * up.Y - dir.Y * up.X;
+        // Straight behind, the cross product gives no pull at all: turn at the full rate instead.
+        if (Vector2.Dot(dir, up) < 0 && MathF.Abs(cross) < 0.05f) cross = cross < 0 ? -1 : 1;
         if (_body != null) _body.AngularVelocity = -(cross * FollowAngleRotateSpeed);
     }
 
