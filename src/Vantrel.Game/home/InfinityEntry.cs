@@ -7,11 +7,10 @@ namespace Vantrel.Game;
 /// The infinity popup of the home page: the best level reached, the rewards of that level, and the entry
 /// (a fixed five energy) into the endless run; or back to the campaign's stage popup.
 /// </summary>
-public sealed class InfinityEntry : Component
+public sealed class InfinityEntry : HomeScreen
 {
     public const int InfinityFee = 5;
 
-    public Title Title = null!;
     public StageEntry Stage = null!;
     public GameObject PnlInfinity = null!;
 
@@ -19,10 +18,10 @@ public sealed class InfinityEntry : Component
 
     public void OnInifinityClick()
     {
-        Title.BackButtonPressed();
-        Title.ShowObject(PnlInfinity);
-        var data = Title.Data;
-        SetLabel(PnlInfinity, "lblMax", string.Format(CultureInfo.InvariantCulture, "{0} : {1}", Title.GetText("highest level"), data.MaxInfinityLevel + 1));
+        TitleScript.BackButtonPressed();
+        TitleScript.ShowObject(PnlInfinity);
+        var data = Data;
+        SetLabel(PnlInfinity, "lblMax", string.Format(CultureInfo.InvariantCulture, "{0} : {1}", TitleScript.GetText("highest level"), data.MaxInfinityLevel + 1));
         var dm = DataManager.Instance;
         int best = Math.Max(data.MaxInfinityLevel, 0);
         Raise(PnlInfinity.FindChild("reward"), StageTables.At(dm.GoldRewardList, best), StageTables.At(dm.StoneRewardList, best),
@@ -53,13 +52,13 @@ public sealed class InfinityEntry : Component
         GameManager.Instance.IsInifinity = true;
         SaveData.Instance.Save();
         Log.Info("infinity mode entered");
-        Stage.StartGameLater(Title.Data.CurrentStage);
+        Stage.StartGameLater(Data.CurrentStage);
     }
 
     public void OnNormalModeClick()
     {
-        Title.BackButtonPressed();
-        Title.ShowObject(Stage.PnlStart);
+        TitleScript.BackButtonPressed();
+        TitleScript.ShowObject(Stage.PnlStart);
     }
 
     private static void Raise(GameObject? group, int gold, int stone, int gem, int energy)

@@ -8,11 +8,10 @@ namespace Vantrel.Game;
 /// The stage-entry screen of the home page: the stage popup (chapter, stage, reward and bonus rows counting
 /// up, banner, fee), the energy check, the fee and the hand-over into battle, and the stage map list.
 /// </summary>
-public sealed class StageEntry : Component
+public sealed class StageEntry : HomeScreen
 {
     public const float HandOverSeconds = 1f;
 
-    public Title Title = null!;
     public GameObject PnlStart = null!;
     public GameObject? PnlStage;
 
@@ -20,22 +19,21 @@ public sealed class StageEntry : Component
 
     public bool IsHandingOver => _handingOver;
 
-    /// <summary>Opens the stage popup (not while the tutorial runs).</summary>
+    /// <summary>Opens the stage popup.</summary>
     public void OnStartClick()
     {
-        if (Title.TutorialIndex >= 0) return;
-        Title.ShowObject(PnlStart);
+        TitleScript.ShowObject(PnlStart);
         UpdateStartPopup();
     }
 
     public void UpdateStartPopup()
     {
-        var data = Title.Data;
+        var data = Data;
         var dm = DataManager.Instance;
         int i = data.CurrentStage;
         int s = GameManager.Instance.Stage;
         SetLabel(PnlStart, "lblStageName", string.Format(CultureInfo.InvariantCulture, "{0}. {1}", i / 10 + 1,
-            Title.GetText(string.Format(CultureInfo.InvariantCulture, "stage name {0}", i / 10))));
+            TitleScript.GetText(string.Format(CultureInfo.InvariantCulture, "stage name {0}", i / 10))));
         SetLabel(PnlStart, "lblStage", string.Format(CultureInfo.InvariantCulture, "{0}/10", i % 10 + 1));
         int row = StageTables.ClampStage(s);
         Raise(PnlStart.FindChild("reward"), StageTables.At(dm.GoldRewardList, row), StageTables.At(dm.StoneRewardList, row),
@@ -90,15 +88,15 @@ public sealed class StageEntry : Component
     /// <summary>Not enough energy: the board page with the energy popup (when the shop has built it).</summary>
     public void OpenEnergyShop()
     {
-        Title.GoToPage(Title.ProductPage);
-        var popup = Title.Popups.FindChild("pnlEnergy");
-        if (popup != null) Title.ShowObject(popup);
-        else Title.ShowMessage(Title.GetText("energy desc"));
+        TitleScript.GoToPage(Title.ProductPage);
+        var popup = TitleScript.Popups.FindChild("pnlEnergy");
+        if (popup != null) TitleScript.ShowObject(popup);
+        else TitleScript.ShowMessage(TitleScript.GetText("energy desc"));
     }
 
     public void OnStageClick()
     {
-        if (PnlStage != null) Title.ShowObject(PnlStage);
+        if (PnlStage != null) TitleScript.ShowObject(PnlStage);
     }
 
     private static void Raise(GameObject? group, int gold, int stone, int gem, int energy)

@@ -16,8 +16,7 @@ public static partial class InGameScene
         _ = scene;
         try
         {
-            _ = DataManager.Instance;
-            _ = LanguageManager.Instance;
+            DataManager.Instance.LoadTablesOnce();
         }
         catch (TableLoadException e)
         {

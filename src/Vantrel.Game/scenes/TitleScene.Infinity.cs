@@ -8,11 +8,6 @@ public static partial class TitleScene
 {
     private static void BuildInfinityEntry(Title title, GameObject canvas, GameObject popups)
     {
-        var entry = popups.AddComponent<InfinityEntry>();
-        entry.Title = title;
-        entry.Stage = title.StageEntryScreen!;
-        title.InfinityEntryScreen = entry;
-
         var product = canvas.Find("Product")!;
         var button = PopupBuilder.Button("btnInfinity", product, "button_blue", "", new Vector2(190, 64), new Vector2(-222, 120), title.OnInifinityClick);
         Ui.Localized(button.Find("lbl")!.GetComponent<Label>()!, "infinity mode");
@@ -20,6 +15,9 @@ public static partial class TitleScene
 
         GameObject? popup = null;
         popup = PopupBuilder.Build(popups, "pnlInfinity", new Vector2(620, 860), "infinity mode", () => title.HideObject(popup!));
+        var entry = Screen<InfinityEntry>(popup, title);
+        entry.Stage = title.Entry;
+        title.Infinity = entry;
         entry.PnlInfinity = popup;
         var banner = Ui.Image("imgBanner", popup, "UIResources/play/play_view_map_4", new Vector2(540, 240), new Vector2(0, 240));
         banner.PreserveAspect = true;

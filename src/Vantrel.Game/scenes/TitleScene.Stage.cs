@@ -12,9 +12,6 @@ public static partial class TitleScene
 
     private static void BuildStageEntry(Title title, GameObject canvas, GameObject popups)
     {
-        var entry = popups.AddComponent<StageEntry>();
-        entry.Title = title;
-        title.StageEntryScreen = entry;
 
         var product = canvas.Find("Product")!;
         var play = PopupBuilder.Button("btnPlay", product, "button_red", "", new Vector2(190, 78), new Vector2(-222, 196), title.OnStartClick);
@@ -23,6 +20,8 @@ public static partial class TitleScene
 
         GameObject? start = null;
         start = PopupBuilder.Build(popups, "pnlStart", new Vector2(620, 900), "stage", () => title.HideObject(start!));
+        var entry = Screen<StageEntry>(start, title);
+        title.Entry = entry;
         entry.PnlStart = start;
         var banner = Ui.Image("imgBanner", start, "UIResources/play/play_view_map_1", new Vector2(540, 260), new Vector2(0, 250));
         banner.PreserveAspect = true;

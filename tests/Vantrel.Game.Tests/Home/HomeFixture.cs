@@ -7,9 +7,9 @@ namespace Vantrel.Game.Tests.Home;
 /// <summary>The home scene on a headless host, with taps and drags through the real pointer path.</summary>
 public sealed class HomeFixture : IDisposable
 {
-    public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7)
+    public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7, string? resourceRoot = null)
     {
-        T = new TestHost(seed: seed);
+        T = new TestHost(seed: seed, resourceRoot: resourceRoot);
         GameApp.Configure(T.Host);
         if (prepare != null)
         {

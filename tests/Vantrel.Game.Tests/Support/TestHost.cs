@@ -8,7 +8,7 @@ namespace Vantrel.Game.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1)
+    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1, string? resourceRoot = null)
     {
         GameHost.ThrowOnComponentErrors = true;
         Log.AddSink(LogSink);
@@ -20,6 +20,7 @@ public sealed class TestHost : IDisposable
             PlainStore = PlainStore,
             DataDirectory = dataDirectory,
             RandomSeed = seed,
+            ResourceRoot = resourceRoot,
         });
     }
 

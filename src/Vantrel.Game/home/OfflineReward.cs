@@ -3,13 +3,26 @@ using Vantrel.Engine;
 
 namespace Vantrel.Game;
 
-// The offline reward: a one-hour meter that fills on the computer's clock whether or not the game runs, and pays
-// gold in proportion to its fill when collected (three times as much after a rewarded video).
-public sealed partial class Title
+/// <summary>
+/// The offline reward: a one-hour meter on the product page that fills on the computer's clock whether or not
+/// the game runs, and a popup that pays gold in proportion to its fill (three times as much after a rewarded
+/// video). The component sits on the popup; the meter's fill image is one of its references.
+/// </summary>
+public sealed class OfflineReward : HomeScreen
 {
     public const double OfflineMeterSeconds = 3600;
     public const int OfflineWindowMinutes = 60;
     public const string OfflinePopupName = "pnlOfflineReward";
+
+    // Scene settings: the meter's fill on the product page, the popup's amount and fill.
+    public Image? MeterFill;
+    public Label? LblAmount;
+    public Image? ImgFill;
+
+    private int _shownAmount;
+
+    /// <summary>The gold the popup shows now, which is what collecting pays.</summary>
+    public int ShownAmount => _shownAmount;
 
     /// <summary>Seconds until the meter is full (0 when full or never started).</summary>
     public static double OfflineTimeLeft() => Math.Max(TimeManager.GetTimeLeft(Consts.Key_OfflineRewardEndTime).TotalSeconds, 0);
@@ -42,33 +55,26 @@ public sealed partial class Title
         return (int)amount;
     }
 
-    partial void UpdateOfflineReward()
+    /// <summary>Each frame: the meter's fill, and while the popup is open its amount and bar.</summary>
+    public void UpdateOfflineReward()
     {
         float fill = OfflineFill();
-        var meter = TheCanvas.Find("Product/BtnOfflineReward/fill")?.GetComponent<Image>();
-        if (meter != null) meter.FillAmount = fill;
-
-        var popup = OfflinePopup;
-        if (popup == null || !popup.ActiveInHierarchy) return;
-        var amount = popup.Find("lblAmount")?.GetComponent<Label>();
-        if (amount != null) amount.Text = ((int)(fill * GetOfflineRewardAmount())).ToString(CultureInfo.InvariantCulture);
-        var popupFill = popup.Find("imgFill")?.GetComponent<Image>();
-        if (popupFill != null) popupFill.FillAmount = fill;
+        if (MeterFill != null) MeterFill.FillAmount = fill;
+        if (!GameObject.ActiveInHierarchy) return;
+        _shownAmount = (int)(fill * GetOfflineRewardAmount());
+        if (LblAmount != null) LblAmount.Text = _shownAmount.ToString(CultureInfo.InvariantCulture);
+        if (ImgFill != null) ImgFill.FillAmount = fill;
     }
-
-    private GameObject? OfflinePopup => Popups.Find(OfflinePopupName);
 
     /// <summary>The meter button: opens the popup once a tenth of the hour has passed.</summary>
     public void OnOfflineRewardClick()
     {
         if (OfflineTimeLeft() / OfflineMeterSeconds > 0.9)
         {
-            ShowMessage(GetText("offline reward not ready"));
+            TitleScript.ShowMessage(TitleScript.GetText("offline reward not ready"));
             return;
         }
-        var popup = OfflinePopup;
-        if (popup == null) return;
-        ShowObject(popup);
+        TitleScript.ShowObject(GameObject);
         // Fill the popup before its first frame is drawn.
         UpdateOfflineReward();
     }
@@ -76,32 +82,24 @@ public sealed partial class Title
     /// <summary>The popup's collect button: pays what it shows and adds an hour, keeping any unfinished time.</summary>
     public void OnCollectGold()
     {
-        int amount = ShownOfflineAmount();
+        int amount = _shownAmount;
         Log.Info("offline reward collected: " + amount.ToString(CultureInfo.InvariantCulture));
-        AddGold(amount);
+        TitleScript.AddGold(amount);
         TimeManager.AddTime(Consts.Key_OfflineRewardEndTime, OfflineWindowMinutes);
-        if (OfflinePopup is { } popup) HideObject(popup);
+        TitleScript.HideObject(GameObject);
     }
 
     /// <summary>The popup's video button; the tripled grant comes once the video has been watched.</summary>
-    public void OnOfflineAdsClick() => ShowVideo(VideoType.OfflineReward);
+    public void OnOfflineAdsClick() => TitleScript.ShowVideo(VideoType.OfflineReward);
 
     /// <summary>After a watched video: three times what the popup shows, and the meter restarts from empty.</summary>
-    private void CollectOfflineWithVideo()
+    public void CollectWithVideo()
     {
-        int amount = ShownOfflineAmount();
+        int amount = _shownAmount;
         Log.Info("offline reward collected with a video: " + amount.ToString(CultureInfo.InvariantCulture) + " x 3");
-        AddGold(amount * 3);
+        TitleScript.AddGold(amount * 3);
         TimeManager.SaveTime(Host.Platform.UtcNow, Consts.Key_OfflineRewardEndTime);
         TimeManager.AddTime(Consts.Key_OfflineRewardEndTime, OfflineWindowMinutes);
-        if (OfflinePopup is { } popup) HideObject(popup);
-    }
-
-    private int ShownOfflineAmount()
-    {
-        var text = OfflinePopup?.Find("lblAmount")?.GetComponent<Label>()?.Text ?? "";
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount) && amount >= 0) return amount;
-        Log.Warning($"offline reward amount \"{text}\" is not a number; nothing is paid");
-        return 0;
+        TitleScript.HideObject(GameObject);
     }
 }

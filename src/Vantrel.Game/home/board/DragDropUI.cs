@@ -35,7 +35,7 @@ public sealed class DragDropUI : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (TitleScript == null) return;
         DragCurrentPosition = new Vector3(e.Position, 0);
-        TitleScript.OnDraging(this, e.Position);
+        TitleScript.OnDraging(e.Position);
     }
 
     public void OnDrop(PointerEventData e) => TitleScript?.OnDrop(this);
