@@ -89,9 +89,13 @@ public sealed partial class SaveData : Component
         Replace(PrepareLoaded(data));
     }
 
-    /// <summary>Starts over with a new record (with the starter deck) and writes it at once.</summary>
+    /// <summary>
+    /// Starts over with a new record (with the starter deck) and writes it at once. The record it replaces is kept
+    /// aside first as a dated copy, so a reset can still be undone by hand.
+    /// </summary>
     public void Reset()
     {
+        KeepPreviousRecord("before_reset");
         Replace(NewRecord());
         Save();
     }
@@ -180,8 +184,20 @@ public sealed partial class SaveData : Component
     }
 
     /// <summary>Keeps a dated copy of bytes that could not be read, so that the next save cannot destroy them.</summary>
-    private void KeepUnreadable(byte[] bytes)
+    private void KeepUnreadable(byte[] bytes) => KeepAside(bytes, "corrupt", ".bin", "unreadable player record", warning: true);
+
+    /// <summary>Keeps the live record as a dated copy ("PlayerData_{why}_{stamp}.json") before something replaces it.</summary>
+    private void KeepPreviousRecord(string why) =>
+        KeepAside(PlayerDataSerializer.Serialize(Data), why, ".json", "previous player record", warning: false);
+
+    // A file in the data directory, or a key of the obfuscating store when there is no directory to write to.
+    private void KeepAside(byte[] bytes, string label, string extension, string what, bool warning)
     {
+        void Report(string line)
+        {
+            if (warning) Log.Warning(line);
+            else Log.Info(line);
+        }
         var stamp = Host.Platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var dir = Host.DataDirectory;
         if (dir != null)
@@ -189,28 +205,28 @@ public sealed partial class SaveData : Component
             try
             {
                 Directory.CreateDirectory(dir);
-                var path = UniquePath(Path.Combine(dir, $"PlayerData_corrupt_{stamp}"), ".bin");
+                var path = UniquePath(Path.Combine(dir, $"PlayerData_{label}_{stamp}"), extension);
                 File.WriteAllBytes(path, bytes);
-                Log.Warning($"unreadable player record kept in {path}");
+                Report($"{what} kept in {path}");
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"could not keep the unreadable record in {dir}: {e.Message}");
+                Log.Warning($"could not keep the {what} in {dir}: {e.Message}");
             }
         }
         var store = Host.SecureStore;
-        var key = $"{Consts.Key_PlayerData}_corrupt_{stamp}";
-        for (int n = 1; store.HasKey(key); n++) key = $"{Consts.Key_PlayerData}_corrupt_{stamp}_{n}";
+        var key = $"{Consts.Key_PlayerData}_{label}_{stamp}";
+        for (int n = 1; store.HasKey(key); n++) key = $"{Consts.Key_PlayerData}_{label}_{stamp}_{n}";
         try
         {
             store.SetBytes(key, bytes);
             store.Flush();
-            Log.Warning($"unreadable player record kept under the key {key}");
+            Report($"{what} kept under the key {key}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not keep the unreadable player record: {e.Message}");
+            Log.Error($"could not keep the {what}: {e.Message}");
         }
     }
 
