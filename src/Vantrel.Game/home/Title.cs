@@ -12,6 +12,7 @@ public sealed class Title : Component
 {
     public const int ProductPage = PageStrip.ProductPage;
     public const int RankingPage = PageStrip.RankingPage;
+    public const int ShopPage = 0;
 
     // Scene settings.
     public GameObject TheCanvas = null!;
@@ -36,6 +37,9 @@ public sealed class Title : Component
     public OfflineReward Offline = null!;
     public VideoHandOff Videos = null!;
     public FreeGoldPopup FreeGold = null!;
+    public SettingsScreen Settings = null!;
+    public ConfirmDialog Dialog = null!;
+    public RatePopup Rate = null!;
 
     // Controller state.
     public PlayerData Data = null!;
@@ -67,6 +71,7 @@ public sealed class Title : Component
         Data = _save.Data;
         GameManager.Instance.TitleScript = this;
         _save.DataReplaced += OnDataReplaced;
+        _save.CloudAnswered += OnCloudAnswered;
         SetEnergyMaximum();
         _host = Host;
         _host.PauseChanged += OnApplicationPause;
@@ -82,7 +87,11 @@ public sealed class Title : Component
             _host.FocusChanged -= OnApplicationFocus;
             _host.Quitting -= OnApplicationQuit;
         }
-        if (_save != null) _save.DataReplaced -= OnDataReplaced;
+        if (_save != null)
+        {
+            _save.DataReplaced -= OnDataReplaced;
+            _save.CloudAnswered -= OnCloudAnswered;
+        }
         if (_tables != null) _tables.OnCurrencyChanged -= OnCurrencyChanged;
         if (GameManager.Instance.TitleScript == this) GameManager.Instance.TitleScript = null;
     }
@@ -108,6 +117,8 @@ public sealed class Title : Component
         UpdateCurrencyTexts();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
+        UpdateSetting();
+        Rate.OfferAfterStage();
         _started = true;
     }
 
@@ -121,6 +132,12 @@ public sealed class Title : Component
         RotateBlades(dt);
         Summon.UpdateSummonStock(dt);
         Videos.HandleVideoResult();
+        var cloud = _save!.Cloud;
+        if (cloud.IsSignInStateChanged)
+        {
+            cloud.IsSignInStateChanged = false;
+            UpdateSetting();
+        }
     }
 
     // Stage rewards left by a battle are paid once, a moment after the home screen starts (keyed on gold).
@@ -168,7 +185,12 @@ public sealed class Title : Component
         UpdateProductTab();
         UpdateBlades();
         OnCurrencyChanged();
+        UpdateSetting();
+        if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
+        else Host.Audio.StopMusic();
     }
+
+    private void OnCloudAnswered(CloudOutcome outcome) => Settings.OnCloudAnswered(outcome);
 
     /// <summary>Plays a clip on the effect player unless the player turned sounds off.</summary>
     public void PlaySound(AudioClip? clip)
@@ -298,4 +320,26 @@ public sealed class Title : Component
     public void ShowVideo(VideoType vType) => Videos.ShowVideo(vType);
     public void OpenGoldVideo() => FreeGold.OpenGoldVideo();
     public void OnFreeGoldClick() => FreeGold.OnFreeGoldClick();
+
+    // Settings, the confirmation dialog and the rating popup.
+    public DialogType DialogType => Dialog.Type;
+    public void OnSettingClick() => Settings.OnSettingClick();
+    public void UpdateSetting() => Settings.UpdateSetting();
+    public void OnMusicClick() => Settings.OnMusicClick();
+    public void OnSoundClick() => Settings.OnSoundClick();
+    public void OnLanguageChangeClick(int language) => Settings.OnLanguageChangeClick(language);
+    public void OnGoogleClick() => Settings.OnGoogleClick();
+    public void OnSaveDataClick() => Settings.OnSaveDataClick();
+    public void OnLoadDataClick() => Settings.OnLoadDataClick();
+    public void OnResetClick() => Settings.OnResetClick();
+    public void ShowDialog(DialogType type) => Dialog.ShowDialog(type);
+    public void OnDialogYesClick() => Dialog.OnDialogYesClick();
+    public void OnDialogNoClick() => Dialog.OnDialogNoClick();
+    public void OnRateGameClick() => Rate.OnRateGameClick();
+    public void OnRateLaterClick() => Rate.OnLaterClick();
+
+    // The shop's sections, for the dialogs that send the player shopping.
+    public void GoGemShop() => GoToPage(ShopPage);
+    public void GoGoldShop() => GoToPage(ShopPage);
+    public void GoStoneShop() => GoToPage(ShopPage);
 }

@@ -9,11 +9,11 @@ public static partial class TitleScene
     private static void BuildFreeGoldPopup(Title title, GameObject popups)
     {
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, FreeGoldPopup.PopupName, new Vector2(600, 600), T("free gold"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, FreeGoldPopup.PopupName, new Vector2(600, 600), "free gold", () => title.HideObject(popup!));
         var screen = Screen<FreeGoldPopup>(popup, title);
         title.FreeGold = screen;
 
-        var desc = Ui.Label("lblDesc", popup, T("free gold desc"), 28, new Vector2(500, 80), new Vector2(0, 170), Ui.Ink);
+        var desc = Ui.Localized(Ui.Label("lblDesc", popup, "", 28, new Vector2(500, 80), new Vector2(0, 170), Ui.Ink), "free gold desc");
         desc.Wrap = true;
         var glow = Ui.Image("imgGlow", popup, "ui/shine_radial", new Vector2(280, 280), new Vector2(0, 40), new Color(1f, 0.85f, 0.4f, 0.55f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 12f;
@@ -25,6 +25,6 @@ public static partial class TitleScene
         amount.BestFit = true;
         screen.LblFreeAmount = amount;
 
-        PopupBuilder.Button("btnFree", popup, "button_yellow", T("free"), new Vector2(260, 96), new Vector2(0, -210), title.OnFreeGoldClick);
+        KeyButton("btnFree", popup, "button_yellow", "free", new Vector2(260, 96), new Vector2(0, -210), title.OnFreeGoldClick);
     }
 }

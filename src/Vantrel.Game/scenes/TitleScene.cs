@@ -38,6 +38,7 @@ public static partial class TitleScene
             if (page != "Product") BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildSettingButton(title, canvas.Find("Product")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
 
@@ -51,6 +52,9 @@ public static partial class TitleScene
         BuildUnlockSlotPopup(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
+        BuildSettingPopup(title, popups);
+        BuildRatePopup(title, popups);
+        BuildDialog(title, popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
@@ -92,8 +96,6 @@ public static partial class TitleScene
         screen.TitleScript = title;
         return screen;
     }
-
-    private static string T(string key) => LanguageManager.Instance.GetText(key);
 
     private static string PageKey(string page) => page switch
     {
