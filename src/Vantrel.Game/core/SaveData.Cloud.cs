@@ -17,19 +17,11 @@ public sealed partial class SaveData
     /// <summary>Raised when a cloud request ends (on the frame its answer arrives), for the player's message.</summary>
     public event Action<CloudOutcome>? CloudAnswered;
 
-    partial void StartCloudSignIn() => Cloud.SignIn();
+    /// <summary>Hands the record, in a checked cloud copy, to the cloud saved game (a sign-in starts instead while signed out).</summary>
+    public void SaveToGoogleCloud() => Cloud.SaveToCloud(CloudRecord.Encode(PlayerDataSerializer.Serialize(Data)), Answer);
 
-    partial void SaveBytesToCloud(byte[] bytes, ref bool handled)
-    {
-        handled = true;
-        Cloud.SaveToCloud(CloudRecord.Encode(bytes), Answer);
-    }
-
-    partial void RequestCloudLoad(ref bool handled)
-    {
-        handled = true;
-        Cloud.LoadFromCloud(LoadFromCloudBytes, Answer);
-    }
+    /// <summary>Asks the cloud saved game for its copy; it comes back through <see cref="LoadFromCloudBytes"/>.</summary>
+    public void LoadFromGoogleCloud() => Cloud.LoadFromCloud(LoadFromCloudBytes, Answer);
 
     /// <summary>
     /// Takes a cloud copy: refused (and the live record kept) when it is empty, cut short, damaged or from a

@@ -7,8 +7,7 @@ namespace Vantrel.Game;
 /// The app-wide save store: owns the live <see cref="PlayerData"/>, loads it once, writes it to the
 /// obfuscating store when it has changed (checked every 3 s, and on pause, focus loss and quit), and never
 /// overwrites stored bytes it could not read without first keeping a copy of them.
-/// The cloud saved-game service completes <see cref="StartCloudSignIn"/>, <see cref="SaveBytesToCloud"/> and
-/// <see cref="RequestCloudLoad"/> in its own part of this class.
+/// Its side of the cloud saved game is in its own part of this class.
 /// </summary>
 public sealed partial class SaveData : Component
 {
@@ -100,26 +99,6 @@ public sealed partial class SaveData : Component
         Save();
     }
 
-    /// <summary>Hands the record's bytes to the cloud saved-game service.</summary>
-    public void SaveToGoogleCloud()
-    {
-        bool handled = false;
-        SaveBytesToCloud(PlayerDataSerializer.Serialize(Data), ref handled);
-        if (!handled) Log.Info("cloud save is not available");
-    }
-
-    /// <summary>Asks the cloud saved-game service for its copy; it answers through <see cref="Load(byte[])"/>.</summary>
-    public void LoadFromGoogleCloud()
-    {
-        bool handled = false;
-        RequestCloudLoad(ref handled);
-        if (!handled) Log.Info("cloud load is not available");
-    }
-
-    partial void StartCloudSignIn();
-    partial void SaveBytesToCloud(byte[] bytes, ref bool handled);
-    partial void RequestCloudLoad(ref bool handled);
-
     protected override void Awake()
     {
         _subscribedHost = Host;
@@ -130,7 +109,7 @@ public sealed partial class SaveData : Component
 
     protected override void Start()
     {
-        if (_loaded) StartCloudSignIn();
+        if (_loaded) Cloud.SignIn();
     }
 
     protected override void Update()

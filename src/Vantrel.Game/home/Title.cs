@@ -40,6 +40,7 @@ public sealed class Title : Component
     public SettingsScreen Settings = null!;
     public ConfirmDialog Dialog = null!;
     public RatePopup Rate = null!;
+    public Tutorial Tutorial = null!;
 
     // Controller state.
     public PlayerData Data = null!;
@@ -111,8 +112,10 @@ public sealed class Title : Component
         Pages.CollectPages(TheCanvas);
         Pages.SetArrival(ProductPage, UpdateProductTab);
         Pages.PageChanged += Auto.OnPageChanged;
+        Pages.PageChanged += Tutorial.OnPageChanged;
         SetPage();
         GoToPage(ProductPage);
+        Tutorial.FollowRecord();
         UpdateBlades();
         UpdateCurrencyTexts();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
@@ -188,6 +191,7 @@ public sealed class Title : Component
         UpdateSetting();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
+        Tutorial.FollowRecord();
     }
 
     private void OnCloudAnswered(CloudOutcome outcome) => Settings.OnCloudAnswered(outcome);
@@ -208,10 +212,16 @@ public sealed class Title : Component
     public void ShowObject(GameObject obj)
     {
         obj.SetActive(true);
-        obj.SetAsLastSibling();
-        _messageStrip?.SetAsLastSibling();
+        BringToFront(obj);
         PopupBuilder.PopIn(obj);
         PlaySound(SoundPopup);
+    }
+
+    /// <summary>Puts a popup above the others, under the message strip (which stays the last child).</summary>
+    public void BringToFront(GameObject obj)
+    {
+        obj.SetAsLastSibling();
+        _messageStrip?.SetAsLastSibling();
     }
 
     /// <summary>Closes a popup with its sound.</summary>
@@ -239,7 +249,8 @@ public sealed class Title : Component
         for (int i = Popups.ChildCount - 2; i >= 0; i--)
         {
             var child = Popups.GetChild(i);
-            if (!child.ActiveSelf) continue;
+            // The tutorial's panel is not a popup the back key closes; it goes on only by a tap.
+            if (!child.ActiveSelf || child.Name == Tutorial.PopupName) continue;
             if (!child.Name.Contains("Effect", StringComparison.Ordinal)) HideObject(child);
             return;
         }
@@ -337,6 +348,13 @@ public sealed class Title : Component
     public void OnDialogNoClick() => Dialog.OnDialogNoClick();
     public void OnRateGameClick() => Rate.OnRateGameClick();
     public void OnRateLaterClick() => Rate.OnLaterClick();
+
+    // The tutorial.
+    public int TutorialIndex => Tutorial.TutorialIndex;
+    public void ShowTutorial() => Tutorial.ShowTutorial();
+    public void ShowNextTutorial() => Tutorial.ShowNextTutorial();
+    public void OnTutorialClick() => Tutorial.OnTutorialClick();
+    public void OnTutorialNormalBoxClick() => Tutorial.OnTutorialNormalBoxClick();
 
     // The shop's sections, for the dialogs that send the player shopping.
     public void GoGemShop() => GoToPage(ShopPage);

@@ -55,6 +55,7 @@ public static partial class TitleScene
         BuildSettingPopup(title, popups);
         BuildRatePopup(title, popups);
         BuildDialog(title, popups);
+        BuildTutorial(title, canvas, popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);

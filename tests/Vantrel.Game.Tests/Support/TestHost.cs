@@ -8,7 +8,8 @@ namespace Vantrel.Game.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1, string? resourceRoot = null)
+    /// <param name="fileStores">keep both stores in files in <paramref name="dataDirectory"/>, as the desktop does, so a second host on the same directory is a restart</param>
+    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1, string? resourceRoot = null, bool fileStores = false)
     {
         GameHost.ThrowOnComponentErrors = true;
         Log.AddSink(LogSink);
@@ -16,8 +17,8 @@ public sealed class TestHost : IDisposable
         Platform = new HeadlessPlatform();
         Host = new GameHost(Platform, new HostOptions
         {
-            SecureStore = SecureStore,
-            PlainStore = PlainStore,
+            SecureStore = fileStores ? new ObfuscatedKeyValueStore(System.IO.Path.Combine(dataDirectory!, "save.kv")) : SecureStore,
+            PlainStore = fileStores ? new FileKeyValueStore(System.IO.Path.Combine(dataDirectory!, "prefs.kv")) : PlainStore,
             DataDirectory = dataDirectory,
             RandomSeed = seed,
             ResourceRoot = resourceRoot,

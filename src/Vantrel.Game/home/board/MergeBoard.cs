@@ -199,7 +199,11 @@ public sealed class MergeBoard : HomeScreen
             // re-laid the board during the drag.
             var source = DraggingCard is { IsAlive: true } d && MergeCardList.Contains(d) ? d : null;
             if (source != null && drop.IsAlive && MergeCardList.Contains(drop) && source != drop)
+            {
+                bool merges = source.UnitIndex == drop.UnitIndex;
                 MergeCards(source, drop, manual: true);
+                if (merges) TitleScript.Tutorial.AfterMerge();
+            }
         }
         SortCards();
         _dropTargetIndex = drop.SlotIndex;
