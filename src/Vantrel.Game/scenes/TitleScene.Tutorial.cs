@@ -24,7 +24,7 @@ public static partial class TitleScene
 
     private static void BuildTutorial(Title title, GameObject canvas, GameObject popups)
     {
-        var box = Ui.Node("btnTutorialNormalBox", canvas.Find("Shop")!, new Vector2(220, 220), new Vector2(0, 300));
+        var box = Ui.Node("btnTutorialNormalBox", canvas.Find("Shop")!, new Vector2(220, 220), new Vector2(0, -160));
         Ui.Image(Ui.Node("glow", box, new Vector2(320, 320)), "ui/shine_radial", new Color(1f, 0.9f, 0.5f, 0.6f)).GameObject.AddComponent<Spinner>().DegreesPerSecond = 14f;
         var chest = Ui.Image(Ui.Fill("img", box), "a_UIResources/shop/shop_icon_chest_1", raycast: true);
         chest.PreserveAspect = true;
