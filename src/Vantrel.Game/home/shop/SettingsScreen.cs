@@ -141,7 +141,7 @@ public sealed class SettingsScreen : HomeScreen
     /// <summary>The reset dialog's yes: a new record for every holder (the old one is kept aside as a dated copy).</summary>
     public void ResetGame()
     {
-        Data.CurrentStage = 0;
+        // The old record is left as it was (not set back to stage 0 first), so its kept copy is whole.
         SaveData.Instance.Reset();
         var fresh = SaveData.Instance.Data;
         fresh.GrowthHPLevel = 0;
