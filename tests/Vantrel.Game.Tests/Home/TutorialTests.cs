@@ -1,0 +1,129 @@
+using Vantrel.Game.Tests.Support;
+
+namespace Vantrel.Game.Tests.Home;
+
+/// <summary>The first-start tutorial played by taps and drags, its blocked controls, and restarts mid-way.</summary>
+[Collection("Host")]
+public sealed class TutorialTests
+{
+    private const string Panel = "Canvas/Popups/pnlTutorial";
+
+    private static bool ArrowOn(HomeFixture home, int i) => home.Title.Tutorial.TutorialArrowList[i].GameObject.ActiveSelf;
+
+    private static void TapPanel(HomeFixture home, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            home.Tap(Panel);
+            home.T.Run(0.2f);
+        }
+    }
+
+    /// <summary>Plays from a new record up to (not through) <paramref name="stop"/>: 3 summon, 4 merge, 6 inventory, 17 shop, 21 the end.</summary>
+    private static void PlayTo(HomeFixture home, int stop)
+    {
+        TapPanel(home, 3);
+        if (stop == 3) return;
+        home.Tap("Canvas/Bottom/btnSummon");
+        home.Tap("Canvas/Bottom/btnSummon");
+        home.T.Run(0.5f);
+        if (stop == 4) return;
+        TapPanel(home);
+        home.Drag(home.Cards[0].GameObject.Find("icon")!, home.Cards[1].GameObject.Find("icon")!);
+        home.T.Run(0.5f);
+        TapPanel(home);
+        if (stop == 6) return;
+        TapPanel(home);
+        home.Tap("Canvas/Bottom/btnInventory");
+        home.T.Run(0.5f);
+        TapPanel(home, 10); // 7 (no inventory grid: goes on) to 16
+        if (stop == 17) return;
+        home.Tap("Canvas/Bottom/btnShop");
+        home.T.Run(0.5f);
+        TapPanel(home, 3);
+    }
+
+    [Fact]
+    public void A_new_player_is_walked_through_every_step_with_its_arrows_and_blocked_controls()
+    {
+        using var home = new HomeFixture(tutorial: true);
+        Assert.Equal(0, home.Title.TutorialIndex);
+        Assert.Equal("Welcome to Vantrel! Let's forge your first blades.", home.Find(Panel + "/lbl").GetComponent<Engine.Label>()!.Text);
+        Assert.True(ArrowOn(home, 0));
+
+        PlayTo(home, 3);
+        Assert.Equal(3, home.Title.TutorialIndex);
+        Assert.False(home.Find(Panel).ActiveSelf);
+        Assert.True(ArrowOn(home, 1) && !ArrowOn(home, 0));
+        Assert.Equal(200, home.Data.Gold);
+
+        // Blocked while it runs: auto-merge, the growth and ranking pages, free gold.
+        home.Title.OnAutoClick();
+        home.Title.OnPageClick(3);
+        home.Title.OpenGoldVideo();
+        Assert.False(home.Title.IsAutoMergeOn);
+        Assert.Equal(Title.ProductPage, home.Title.CurrentPage);
+        Assert.False(home.Find("Canvas/Popups/pnlFreeGold").ActiveSelf);
+
+        home.Tap("Canvas/Bottom/btnSummon");
+        Assert.Equal(3, home.Title.TutorialIndex); // one blade of level 1 is not yet two
+        home.Tap("Canvas/Bottom/btnSummon");
+        Assert.Equal(4, home.Title.TutorialIndex);
+        TapPanel(home);
+        Assert.True(ArrowOn(home, 2));
+        home.Drag(home.Cards[0].GameObject.Find("icon")!, home.Cards[1].GameObject.Find("icon")!);
+        Assert.Equal(5, home.Title.TutorialIndex);
+        Assert.False(ArrowOn(home, 2));
+
+        TapPanel(home, 2);
+        Assert.True(ArrowOn(home, 3));
+        home.Tap("Canvas/Bottom/btnInventory");
+        Assert.Equal(7, home.Title.TutorialIndex);
+        TapPanel(home, 9);
+        Assert.Equal(16, home.Title.TutorialIndex);
+        Assert.True(home.Data.IsTutorialDone);
+        Assert.Equal(10000, home.Data.Gold);
+        TapPanel(home);
+        Assert.True(ArrowOn(home, 9));
+        home.Tap("Canvas/Bottom/btnShop");
+        Assert.Equal(18, home.Title.TutorialIndex);
+        Assert.True(ArrowOn(home, 10));
+        TapPanel(home, 3);
+        Assert.Equal(-1, home.Title.TutorialIndex);
+        Assert.False(home.Find(Panel).ActiveSelf);
+
+        home.Tap("Canvas/Shop/btnTutorialNormalBox");
+        Assert.True(home.Data.IsTutorialBoxOpened);
+        Assert.False(home.Find("Canvas/Shop/btnTutorialNormalBox").ActiveSelf);
+        Assert.False(ArrowOn(home, 10));
+        Assert.Equal(new[] { 1, 1, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, home.InventoryIndexes.Order().ToArray());
+        home.Title.OnAutoClick();
+        Assert.True(home.Title.IsAutoMergeOn);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 200)]
+    [InlineData(4, 4, 0)]
+    [InlineData(6, 6, 0)]
+    [InlineData(17, -1, 10000)]
+    public void A_tutorial_closed_at_a_waiting_step_resumes_there(int closedAt, int resumesAt, int gold)
+    {
+        using var dir = new TempDir();
+        using (var home = new HomeFixture(device: dir.Path, tutorial: true))
+        {
+            PlayTo(home, closedAt);
+            Assert.Equal(closedAt, home.Title.TutorialIndex);
+        }
+        using var again = new HomeFixture(device: dir.Path, tutorial: true);
+        Assert.Equal(resumesAt, again.Title.TutorialIndex);
+        Assert.Equal(gold, again.Data.Gold);
+        Assert.Equal(resumesAt >= 0, again.Find(Panel).ActiveSelf || resumesAt == 3);
+        Assert.True(again.Find("Canvas/Shop/btnTutorialNormalBox").ActiveSelf);
+        if (resumesAt == 3)
+        {
+            again.Tap("Canvas/Bottom/btnSummon");
+            again.Tap("Canvas/Bottom/btnSummon");
+            Assert.Equal(4, again.Title.TutorialIndex);
+        }
+    }
+}
