@@ -75,7 +75,7 @@ public static class Program
         if (settings.TimeServer != null || settings.UseTimeService) return null;
         try
         {
-            var server = GameServer.StartAsync("127.0.0.1", 0).GetAwaiter().GetResult();
+            var server = GameServer.StartInProcessAsync().GetAwaiter().GetResult();
             ServerManager.BaseAddress = server.BaseAddress.ToString();
             Log.Info($"time server started on {server.BaseAddress}");
             return server;

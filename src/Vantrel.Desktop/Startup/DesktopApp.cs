@@ -269,6 +269,27 @@ public sealed class DesktopApp : IScriptActions
         }
     }
 
+    public void GiveBlade(int index, int level)
+    {
+        GameApp.GiveBlade(index, level);
+        Log.Info($"script gave blade {index} +{level}");
+    }
+
+    public void DumpScene(string file)
+    {
+        var path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, SceneDump.ToJson(_host));
+            Log.Info($"scene written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"cannot write scene {path}: {e.Message}");
+        }
+    }
+
     public void Give(string currency, int amount)
     {
         GameApp.Give(currency, amount);

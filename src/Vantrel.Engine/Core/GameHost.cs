@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
         TextLayout = new TextLayout(platform.TextMeasurer);
         _sceneRenderer = new SceneRenderer(this);
         Scenes.Active = new Scene("");
+        if (platform is HeadlessPlatform headless) headless.FrameClock = Clock;
     }
 
     public static GameHost? Current { get; private set; }

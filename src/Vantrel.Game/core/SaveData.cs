@@ -5,8 +5,9 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The app-wide save store: owns the live <see cref="PlayerData"/>, loads it once, writes it to the
-/// obfuscating store when it has changed (checked every 3 s, and on pause, focus loss and quit), and never
-/// overwrites stored bytes it could not read without first keeping a copy of them.
+/// obfuscating store when it has changed (checked every 3 s, and on pause, focus loss and quit), writes the
+/// other stores' changes at the same moments, and never overwrites stored bytes it could not read without
+/// first keeping a copy of them.
 /// Its side of the cloud saved game is in its own part of this class.
 /// </summary>
 public sealed partial class SaveData : Component
@@ -26,7 +27,10 @@ public sealed partial class SaveData : Component
     /// <summary>Raised with the new record whenever <see cref="Data"/> is replaced; holders of the old record switch to it.</summary>
     public event Action<PlayerData>? DataReplaced;
 
-    /// <summary>Writes the record to the obfuscating store now. A failed write is logged and leaves <c>Changed</c> set, so the next check retries.</summary>
+    /// <summary>
+    /// Writes the record to the obfuscating store now. A write the store could not complete stays pending in
+    /// the store, which the next check tries again (see <see cref="PendingProblem"/>).
+    /// </summary>
     public void Save()
     {
         var bytes = PlayerDataSerializer.Serialize(Data);
@@ -55,7 +59,7 @@ public sealed partial class SaveData : Component
             {
                 // A present but empty value is not a new player: something cut a write short.
                 Log.Warning("stored player record is empty; starting a new record");
-                KeepUnreadable(bytes);
+                KeepUnreadable(bytes, atStartUp: true);
                 Replace(NewRecord());
                 return;
             }
@@ -76,7 +80,7 @@ public sealed partial class SaveData : Component
         if (bytes.Length == 0) data = new PlayerData();
         else if (!PlayerDataSerializer.TryDeserialize(bytes, out data, out var error))
         {
-            KeepUnreadable(bytes);
+            KeepUnreadable(bytes, atStartUp: !_loaded);
             if (_loaded)
             {
                 Log.Warning($"player record could not be read ({error}); keeping the current record");
@@ -120,6 +124,7 @@ public sealed partial class SaveData : Component
         if (_timer > 0) return;
         _timer = AutosaveInterval;
         if (Data.Changed) Save();
+        FlushStores();
     }
 
     protected override void OnDestroy()
@@ -139,7 +144,9 @@ public sealed partial class SaveData : Component
 
     private void SaveIfChanged()
     {
-        if (_loaded && Data.Changed) Save();
+        if (!_loaded) return;
+        if (Data.Changed) Save();
+        FlushStores();
     }
 
     private static PlayerData NewRecord() => PrepareLoaded(new PlayerData());
@@ -147,8 +154,18 @@ public sealed partial class SaveData : Component
     private static PlayerData PrepareLoaded(PlayerData data)
     {
         // Records with fewer than three equipped blades (new players, very old records) get the starter deck.
+        // The starter blades are owned like any other, so the level-1 blade counts as discovered (and new, as a
+        // first discovery always is) rather than showing locked in the collection book.
         if (data.GetDeckCount() <= 2)
+        {
             for (int i = 0; i < StarterBladeCount; i++) data.AddDeckItem(new BladeInfo(0));
+            if (!data.GetBladeUnlock(0))
+            {
+                data.SetBladeUnlock(0, true);
+                data.SetBladeNewUnlock(0, true);
+                data.NewUnlockedCount += 1;
+            }
+        }
         Log.Info("inventory count: " + data.GetInventoryCount());
         data.Changed = false;
         return data;
@@ -163,20 +180,8 @@ public sealed partial class SaveData : Component
     }
 
     /// <summary>Keeps a dated copy of bytes that could not be read, so that the next save cannot destroy them.</summary>
-    private void KeepUnreadable(byte[] bytes) => KeepAside(bytes, "corrupt", ".bin", "unreadable player record", warning: true);
-
-    /// <summary>Keeps the live record as a dated copy ("PlayerData_{why}_{stamp}.json") before something replaces it.</summary>
-    private void KeepPreviousRecord(string why) =>
-        KeepAside(PlayerDataSerializer.Serialize(Data), why, ".json", "previous player record", warning: false);
-
-    // A file in the data directory, or a key of the obfuscating store when there is no directory to write to.
-    private void KeepAside(byte[] bytes, string label, string extension, string what, bool warning)
+    private void KeepUnreadable(byte[] bytes, bool atStartUp)
     {
-        void Report(string line)
-        {
-            if (warning) Log.Warning(line);
-            else Log.Info(line);
-        }
         var stamp = Host.Platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var dir = Host.DataDirectory;
         if (dir != null)
@@ -184,28 +189,67 @@ public sealed partial class SaveData : Component
             try
             {
                 Directory.CreateDirectory(dir);
-                var path = UniquePath(Path.Combine(dir, $"PlayerData_{label}_{stamp}"), extension);
-                File.WriteAllBytes(path, bytes);
-                Report($"{what} kept in {path}");
+                var path = UniquePath(Path.Combine(dir, $"PlayerData_corrupt_{stamp}"), ".bin");
+                // A new file only: an earlier kept copy is never written over.
+                using (var kept = new FileStream(path, FileMode.CreateNew, FileAccess.Write)) kept.Write(bytes);
+                Log.Warning($"unreadable player record kept in {path}");
+                NoteLostRecord(path, atStartUp);
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"could not keep the {what} in {dir}: {e.Message}");
+                Log.Warning($"could not keep the unreadable record in {dir}: {e.Message}");
             }
         }
         var store = Host.SecureStore;
-        var key = $"{Consts.Key_PlayerData}_{label}_{stamp}";
-        for (int n = 1; store.HasKey(key); n++) key = $"{Consts.Key_PlayerData}_{label}_{stamp}_{n}";
+        var key = $"{Consts.Key_PlayerData}_corrupt_{stamp}";
+        for (int n = 1; store.HasKey(key); n++) key = $"{Consts.Key_PlayerData}_corrupt_{stamp}_{n}";
         try
         {
             store.SetBytes(key, bytes);
             store.Flush();
-            Report($"{what} kept under the key {key}");
+            Log.Warning($"unreadable player record kept under the key {key}");
+            NoteLostRecord(key, atStartUp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not keep the {what}: {e.Message}");
+            Log.Error($"could not keep the unreadable player record: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps the live record as a dated copy ("PlayerData_{why}_{stamp}.json") before something replaces it.</summary>
+    private void KeepPreviousRecord(string why)
+    {
+        var bytes = PlayerDataSerializer.Serialize(Data);
+        var stamp = Host.Platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var dir = Host.DataDirectory;
+        if (dir != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(dir);
+                var path = UniquePath(Path.Combine(dir, $"PlayerData_{why}_{stamp}"), ".json");
+                using (var kept = new FileStream(path, FileMode.CreateNew, FileAccess.Write)) kept.Write(bytes);
+                Log.Info($"previous player record kept in {path}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"could not keep the previous record in {dir}: {e.Message}");
+            }
+        }
+        var store = Host.SecureStore;
+        var key = $"{Consts.Key_PlayerData}_{why}_{stamp}";
+        for (int n = 1; store.HasKey(key); n++) key = $"{Consts.Key_PlayerData}_{why}_{stamp}_{n}";
+        try
+        {
+            store.SetBytes(key, bytes);
+            store.Flush();
+            Log.Info($"previous player record kept under the key {key}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not keep the previous player record: {e.Message}");
         }
     }
 

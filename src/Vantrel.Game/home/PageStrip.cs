@@ -10,6 +10,7 @@ namespace Vantrel.Game;
 /// </summary>
 public sealed class PageStrip : HomeScreen
 {
+    public const int InventoryPage = 1;
     public const int ProductPage = 2;
     public const int RankingPage = 4;
     public const float PageSlideDuration = 0.3f;

@@ -8,8 +8,9 @@ namespace Vantrel.Game;
 /// loop, sounds, popups and messages, the avatar's deck ring and saving on pause; everything else belongs to a
 /// screen (<see cref="HomeScreen"/>) on its own subtree, and the operations here forward to it.
 /// </summary>
-public sealed class Title : Component
+public sealed partial class Title : Component
 {
+    public const int InventoryPage = PageStrip.InventoryPage;
     public const int ProductPage = PageStrip.ProductPage;
     public const int RankingPage = PageStrip.RankingPage;
     public const int ShopPage = 0;
@@ -103,14 +104,18 @@ public sealed class Title : Component
         _messageStrip = Popups.Find("instantMessage");
         _message = _messageStrip?.GetComponent<InstantMessageUI>();
         if (Data.SlotUnlockedCount < MergeBoard.InitUnlockCount) Data.SlotUnlockedCount = MergeBoard.InitUnlockCount;
+        ReadStoredArrange();
         Currency.ShowBalancesNow();
         GameManager.Instance.Stage = Data.CurrentStage;
         Board.CollectMergePositions();
         Auto.StartFromRecord();
         UpdateProductTab();
+        UpdateInventory();
+        UpdateDeck();
         _tables!.OnCurrencyChanged += OnCurrencyChanged;
         Pages.CollectPages(TheCanvas);
-        Pages.SetArrival(ProductPage, UpdateProductTab);
+        Pages.SetArrival(InventoryPage, Inventory.OnPageArrival);
+        Pages.SetArrival(ProductPage, () => { UpdateDeck(); UpdateProductTab(); });
         Pages.PageChanged += Auto.OnPageChanged;
         Pages.PageChanged += Tutorial.OnPageChanged;
         SetPage();
@@ -118,6 +123,8 @@ public sealed class Title : Component
         Tutorial.FollowRecord();
         UpdateBlades();
         UpdateCurrencyTexts();
+        After(0.35f, SortCards); // once every card has found its position
+        UpdateUnlockBadge();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
         UpdateSetting();
@@ -186,6 +193,9 @@ public sealed class Title : Component
         Currency.ShowBalancesNow();
         Auto.SetAutoMergeInterval(Auto.GetAutoMergeInterval());
         UpdateProductTab();
+        UpdateInventory();
+        UpdateDeck();
+        UpdateUnlockBadge();
         UpdateBlades();
         OnCurrencyChanged();
         UpdateSetting();
@@ -311,8 +321,6 @@ public sealed class Title : Component
     public void OnDraging(Vector2 pointer) => Board.OnDraging(pointer);
     public void OnDrop(DragDropUI drop) => Board.OnDrop(drop);
     public void OnDragEnded() => Board.OnDragEnded();
-    public void CheckUnlock(int index) => BladeDiscovery.CheckUnlock(Data, index);
-    public void Gacha(int source0, int source1) => BladeDiscovery.Gacha(Data, Host.Random, source0, source1);
 
     // Auto-merge.
     public void OnAutoClick() => Auto.OnAutoClick();

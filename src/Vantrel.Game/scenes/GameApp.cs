@@ -91,6 +91,23 @@ public static class GameApp
         }
     }
 
+    /// <summary>Adds a blade to the inventory for scripted checks, as if it had been won.</summary>
+    public static void GiveBlade(int index, int level)
+    {
+        var data = SaveData.Instance.Data;
+        var info = new BladeInfo(index) { id = data.GetNextIDAndPlus(), EnforcedLevel = level };
+        data.AddInventoryItem(info);
+        if (GameManager.Instance.TitleScript is not { IsAlive: true } title)
+        {
+            BladeDiscovery.CheckUnlock(data, index);
+            return;
+        }
+        title.CheckUnlock(index);
+        title.UpdateInventory();
+        title.ArrangeInventory();
+        if (index <= MergeBoard.TopCommonIndex) title.UpdateProductTab();
+    }
+
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>
     public static void DumpRecord(string path)
     {

@@ -35,10 +35,11 @@ public static partial class TitleScene
         foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page != "Product") BuildPlaceholderPage(p, page);
+            if (page is not ("Product" or "Inventory")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
         BuildSettingButton(title, canvas.Find("Product")!);
+        BuildInventory(title, canvas.Find("Inventory")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
 
@@ -50,12 +51,14 @@ public static partial class TitleScene
         var popups = Ui.Fill("Popups", canvas);
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
+        BuildCollectionPopups(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
         BuildSettingPopup(title, popups);
         BuildRatePopup(title, popups);
         BuildDialog(title, popups);
         BuildTutorial(title, canvas, popups);
+        StoreProblemDialogBuilder.Build(popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);

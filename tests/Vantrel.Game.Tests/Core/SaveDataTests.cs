@@ -114,6 +114,25 @@ public class SaveDataTests
         Assert.False(data.Changed);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Starter_blades_mark_the_level_one_blade_discovered_once(bool knownBefore, int newCount)
+    {
+        using var t = new TestHost();
+        t.SecureStore.SetBytes(Consts.Key_PlayerData, RecordWith(d =>
+        {
+            d.AddDeckItem(new BladeInfo(20));
+            if (knownBefore) d.SetBladeUnlock(0, true);
+        }));
+        GameServices.RegisterThrough<SaveData>(t.Host);
+        var data = SaveData.Instance.Data;
+        Assert.True(data.GetBladeUnlock(0));
+        Assert.Equal(newCount, data.NewUnlockedCount);
+        Assert.Equal(!knownBefore, data.GetBladeNewUnlock(0));
+        Assert.False(data.Changed);
+    }
+
     public static TheoryData<string, byte[]> Unreadable => new()
     {
         { "garbage", Encoding.UTF8.GetBytes("\u0001\u0002garbage") },

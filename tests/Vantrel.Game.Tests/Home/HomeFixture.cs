@@ -8,10 +8,12 @@ namespace Vantrel.Game.Tests.Home;
 public sealed class HomeFixture : IDisposable
 {
     /// <param name="tutorial">false (most tests): the record has finished the tutorial, so its panel stays away</param>
-    /// <param name="device">a data directory whose stores are files: a second fixture on it is the game restarted</param>
-    public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7, string? resourceRoot = null, bool tutorial = false, string? device = null)
+    /// <param name="device">a data directory that also holds the stores as files: a second fixture on it is the game restarted</param>
+    public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7, string? storeDirectory = null,
+        Action<IKeyValueStore>? plainStore = null, string? resourceRoot = null, bool tutorial = false, string? device = null)
     {
-        T = new TestHost(seed: seed, resourceRoot: resourceRoot, dataDirectory: device, fileStores: device != null);
+        T = new TestHost(seed: seed, dataDirectory: device, storeDirectory: device ?? storeDirectory, resourceRoot: resourceRoot);
+        plainStore?.Invoke(T.Host.PlainStore);
         GameApp.Configure(T.Host);
         var data = SaveData.Instance.Data;
         if (!tutorial) data.IsTutorialDone = true;

@@ -19,7 +19,7 @@ public sealed class TutorialTests
         }
     }
 
-    /// <summary>Plays from a new record up to (not through) <paramref name="stop"/>: 3 summon, 4 merge, 6 inventory, 17 shop, 21 the end.</summary>
+    /// <summary>Plays from a new record up to (not through) <paramref name="stop"/>: 3 summon, 4 merge, 6 inventory, 7 equip, 17 shop, 21 the end.</summary>
     private static void PlayTo(HomeFixture home, int stop)
     {
         TapPanel(home, 3);
@@ -36,7 +36,12 @@ public sealed class TutorialTests
         TapPanel(home);
         home.Tap("Canvas/Bottom/btnInventory");
         home.T.Run(0.5f);
-        TapPanel(home, 10); // 7 (no inventory grid: goes on) to 16
+        if (stop == 7) return;
+        TapPanel(home);
+        home.Tap("Canvas/" + Tutorial.InventoryContent + "/0");
+        home.Tap("Canvas/Popups/pnlInfo/btnEquip");
+        home.T.Run(0.3f);
+        TapPanel(home, 9); // 8 to 16
         if (stop == 17) return;
         home.Tap("Canvas/Bottom/btnShop");
         home.T.Run(0.5f);
@@ -79,7 +84,16 @@ public sealed class TutorialTests
         Assert.True(ArrowOn(home, 3));
         home.Tap("Canvas/Bottom/btnInventory");
         Assert.Equal(7, home.Title.TutorialIndex);
-        TapPanel(home, 9);
+        TapPanel(home);
+        Assert.True(ArrowOn(home, 4));
+        Assert.False(home.Find("Canvas/Inventory/Scroll View").GetComponent<Engine.ScrollView>()!.MaskEnabled);
+        home.Tap("Canvas/" + Tutorial.InventoryContent + "/0");
+        Assert.True(ArrowOn(home, 5) && !ArrowOn(home, 4));
+        Assert.True(home.Find("Canvas/Inventory/Scroll View").GetComponent<Engine.ScrollView>()!.MaskEnabled);
+        home.Tap("Canvas/Popups/pnlInfo/btnEquip");
+        Assert.Equal(8, home.Title.TutorialIndex);
+        Assert.Equal(4, home.Data.GetDeckCount());
+        TapPanel(home, 8);
         Assert.Equal(16, home.Title.TutorialIndex);
         Assert.True(home.Data.IsTutorialDone);
         Assert.Equal(10000, home.Data.Gold);
@@ -96,7 +110,7 @@ public sealed class TutorialTests
         Assert.True(home.Data.IsTutorialBoxOpened);
         Assert.False(home.Find("Canvas/Shop/btnTutorialNormalBox").ActiveSelf);
         Assert.False(ArrowOn(home, 10));
-        Assert.Equal(new[] { 1, 1, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, home.InventoryIndexes.Order().ToArray());
+        Assert.Equal(Tutorial.TutorialBox, home.InventoryIndexes.Order().ToArray()); // the merged blade went to the deck
         home.Title.OnAutoClick();
         Assert.True(home.Title.IsAutoMergeOn);
     }
@@ -105,6 +119,7 @@ public sealed class TutorialTests
     [InlineData(3, 3, 200)]
     [InlineData(4, 4, 0)]
     [InlineData(6, 6, 0)]
+    [InlineData(7, 7, 0)]
     [InlineData(17, -1, 10000)]
     public void A_tutorial_closed_at_a_waiting_step_resumes_there(int closedAt, int resumesAt, int gold)
     {

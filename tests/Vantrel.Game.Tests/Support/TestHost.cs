@@ -8,8 +8,10 @@ namespace Vantrel.Game.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    /// <param name="fileStores">keep both stores in files in <paramref name="dataDirectory"/>, as the desktop does, so a second host on the same directory is a restart</param>
-    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1, string? resourceRoot = null, bool fileStores = false)
+    /// <param name="storeDirectory">When given, the host keeps its stores in files there, as the desktop app does,
+    /// so a second host on the same directory is a real restart.</param>
+    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1,
+        string? storeDirectory = null, string? resourceRoot = null)
     {
         GameHost.ThrowOnComponentErrors = true;
         Log.AddSink(LogSink);
@@ -17,8 +19,8 @@ public sealed class TestHost : IDisposable
         Platform = new HeadlessPlatform();
         Host = new GameHost(Platform, new HostOptions
         {
-            SecureStore = fileStores ? new ObfuscatedKeyValueStore(System.IO.Path.Combine(dataDirectory!, "save.kv")) : SecureStore,
-            PlainStore = fileStores ? new FileKeyValueStore(System.IO.Path.Combine(dataDirectory!, "prefs.kv")) : PlainStore,
+            SecureStore = storeDirectory == null ? SecureStore : new ObfuscatedKeyValueStore(Path.Combine(storeDirectory, "save.kv")),
+            PlainStore = storeDirectory == null ? PlainStore : new FileKeyValueStore(Path.Combine(storeDirectory, "prefs.kv")),
             DataDirectory = dataDirectory,
             RandomSeed = seed,
             ResourceRoot = resourceRoot,

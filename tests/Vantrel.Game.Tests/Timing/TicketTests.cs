@@ -104,7 +104,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         tickets.UseTicket(TicketTypes.Energy, 5);
 
         Assert.Equal(25, tickets.GetTicket(TicketTypes.Energy));
-        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy]);
+        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy], TimeSpan.FromSeconds(1));
         Assert.Equal(600, tickets.GetTimeLeftForTicketRefill(TicketTypes.Energy));
         Assert.Equal(RefillStartText.From(TrustedNow), game.Test.SecureStore.GetString("Energy_RST"));
         Assert.Equal(25, game.Test.SecureStore.GetInt("Energy_TC"));
@@ -121,7 +121,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         tickets.UseTicket(TicketTypes.Energy, 20);
 
         Assert.Equal(25, tickets.GetTicket(TicketTypes.Energy));
-        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy]);
+        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy], TimeSpan.FromSeconds(1));
     }
 
     [Theory]

@@ -20,13 +20,17 @@ public static class BladeDiscovery
         data.SetBladeNewUnlock(index, true);
     }
 
-    /// <summary>The top merge: two level-10 blades (index 9) add a random rare blade to the inventory.</summary>
-    public static void Gacha(PlayerData data, RandomSource random, int source0, int source1)
+    /// <summary>
+    /// The top merge: two level-10 blades (index 9) add a random rare blade to the inventory. Returns the blade
+    /// drawn, or −1 when the two blades are not both level 10.
+    /// </summary>
+    public static int Gacha(PlayerData data, RandomSource random, int source0, int source1)
     {
-        if (source0 != MergeBoard.TopCommonIndex || source1 != MergeBoard.TopCommonIndex) return;
+        if (source0 != MergeBoard.TopCommonIndex || source1 != MergeBoard.TopCommonIndex) return -1;
         int index = random.Range(FirstRare, FirstUnique);
         CheckUnlock(data, index);
         data.AddInventoryItem(new BladeInfo(index) { id = data.GetNextIDAndPlus() });
         Log.Info($"top merge gave blade {index}");
+        return index;
     }
 }
