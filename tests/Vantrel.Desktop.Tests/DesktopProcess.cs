@@ -33,19 +33,23 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the app with a window (see <see cref="RequireDisplay"/>).</summary>
-    public static Result RunWindowed(string workDir, params string[] args)
+    public static Result RunWindowed(string workDir, params string[] args) => RunWindowedFor(Timeout, workDir, args);
+
+    /// <summary>Runs the app with a window for at most <paramref name="limit"/> (a long scripted tour).</summary>
+    public static Result RunWindowedFor(TimeSpan limit, string workDir, params string[] args)
     {
         RequireDisplay();
         return Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: false,
-            display: HaveDisplay ? null : SharedDisplay.Name);
+            display: HaveDisplay ? null : SharedDisplay.Name, limit: limit);
     }
 
     /// <summary>Runs the app with no display at all.</summary>
     public static Result RunWithoutDisplay(string workDir, params string[] args) =>
         Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: true);
 
-    private static Result Run(string workDir, string program, IEnumerable<string> args, bool removeDisplay, string? display = null)
+    private static Result Run(string workDir, string program, IEnumerable<string> args, bool removeDisplay, string? display = null, TimeSpan? limit = null)
     {
+        var wait = limit ?? Timeout;
         var start = new ProcessStartInfo(program)
         {
             WorkingDirectory = workDir,
@@ -63,10 +67,10 @@ internal static class DesktopProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(wait))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"Vantrel.Desktop did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            Assert.Fail($"Vantrel.Desktop did not exit within {wait.TotalSeconds} s: {string.Join(' ', args)}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);

@@ -22,7 +22,7 @@ public sealed class TutorialScriptTests : IDisposable
         var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", RepositoryFile("scripts/tutorial.txt"));
 
         Assert.True(run.ExitCode == 0, run.All);
-        foreach (var shot in new[] { "tutorial-summon.png", "tutorial-merge.png", "tutorial-equip.png", "tutorial-box.png", "settings.png", "korean.png" })
+        foreach (var shot in new[] { "tutorial-summon.png", "tutorial-merge.png", "tutorial-equip.png", "tutorial-box.png", "tutorial-reveal.png", "settings.png", "korean.png", "korean-shop.png" })
             Assert.True(PngImage.Load(_dir.File(shot)).DistinctColours() > 16, shot);
         Assert.Contains("tutorial finished", run.All);
         using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));

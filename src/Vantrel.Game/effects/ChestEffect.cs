@@ -9,7 +9,7 @@ namespace Vantrel.Game;
 /// shows the one blade with its details, or the cards of a ten-blade chest one by one. The chest purchase fills
 /// <see cref="PickedList"/>, calls <see cref="SetInfo"/>, shows the popup and calls <see cref="ShowEffect"/>.
 /// </summary>
-public sealed class ChestEffect : RevealEffect
+public sealed class ChestEffect : RevealEffect, IChestReveal
 {
     public readonly List<int> PickedList = new();
     public new bool IsAllShown { get => _isAllShown; set => _isAllShown = value; }

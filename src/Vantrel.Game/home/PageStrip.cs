@@ -10,8 +10,10 @@ namespace Vantrel.Game;
 /// </summary>
 public sealed class PageStrip : HomeScreen
 {
+    public const int ShopPage = 0;
     public const int InventoryPage = 1;
     public const int ProductPage = 2;
+    public const int GrowthPage = 3;
     public const int RankingPage = 4;
     public const float PageSlideDuration = 0.3f;
     public const string CommonSprites = "a_UIResources/common/";

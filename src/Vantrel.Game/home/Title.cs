@@ -13,7 +13,6 @@ public sealed partial class Title : Component
     public const int InventoryPage = PageStrip.InventoryPage;
     public const int ProductPage = PageStrip.ProductPage;
     public const int RankingPage = PageStrip.RankingPage;
-    public const int ShopPage = 0;
 
     // Scene settings.
     public GameObject TheCanvas = null!;
@@ -29,19 +28,10 @@ public sealed partial class Title : Component
     public AudioClip? Music;
 
     // The screens, set when the scene is built.
-    public MergeBoard Board = null!;
-    public SummonButton Summon = null!;
-    public AutoMerge Auto = null!;
-    public SlotUnlockPopup SlotUnlock = null!;
     public CurrencyBar Currency = null!;
     public PageStrip Pages = null!;
-    public OfflineReward Offline = null!;
     public VideoHandOff Videos = null!;
     public FreeGoldPopup FreeGold = null!;
-    public SettingsScreen Settings = null!;
-    public ConfirmDialog Dialog = null!;
-    public RatePopup Rate = null!;
-    public Tutorial Tutorial = null!;
 
     // Controller state.
     public PlayerData Data = null!;
@@ -56,11 +46,6 @@ public sealed partial class Title : Component
 
     public int CurrentPage => Pages.CurrentPage;
     public VideoType PlayedVideoType => Videos.PlayedVideoType;
-    public List<GameObject> MergeUnitPositions => Board.MergeUnitPositions;
-    public List<DragDropUI> MergeCardList => Board.MergeCardList;
-    public DragDropUI? DraggingCard => Board.DraggingCard;
-    public bool IsAutoMergeOn => Auto.IsAutoMergeOn;
-    public float AutoMergeTimeLeft => Auto.AutoMergeTimeLeft;
     public GameObject? LblGold => Currency.LblGold;
     public GameObject? LblGem => Currency.LblGem;
     public GameObject? LblStone => Currency.LblStone;
@@ -116,6 +101,7 @@ public sealed partial class Title : Component
         Pages.CollectPages(TheCanvas);
         Pages.SetArrival(InventoryPage, Inventory.OnPageArrival);
         Pages.SetArrival(ProductPage, () => { UpdateDeck(); UpdateProductTab(); });
+        StartShop();
         Pages.PageChanged += Auto.OnPageChanged;
         Pages.PageChanged += Tutorial.OnPageChanged;
         SetPage();
@@ -198,6 +184,9 @@ public sealed partial class Title : Component
         UpdateUnlockBadge();
         UpdateBlades();
         OnCurrencyChanged();
+        UpdateShop();
+        CheckGrowthBadge();
+        UpdateGrowth();
         UpdateSetting();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
@@ -306,66 +295,8 @@ public sealed partial class Title : Component
     public void AddStone(int amount) => Currency.AddStone(amount);
     public void AddEnergy(int amount) => Currency.AddEnergy(amount);
 
-    // The merge board, the summon button and buying positions.
-    public void UpdateProductTab() => Board.UpdateProductTab();
-    public void SortCards() => Board.SortCards();
-    public DragDropUI? SummonCard(BladeInfo info) => Board.SummonCard(info);
-    public void OnSummonClick() => Summon.OnSummonClick();
-    public void SetSummonLevel() => Summon.SetSummonLevel();
-    public void OnUnlockSlotClick() => SlotUnlock.OnUnlockSlotClick();
-    public void OnSlotConfirmClick() => SlotUnlock.OnSlotConfirmClick();
-    public int GetUnlockSlotPrice() => Board.GetUnlockSlotPrice();
-    public Vector3 GetMergePosition(int index) => Board.GetMergePosition(index);
-    public int GetCommonCount() => Board.GetCommonCount();
-    public void OnDragStarted(DragDropUI drag) => Board.OnDragStarted(drag);
-    public void OnDraging(Vector2 pointer) => Board.OnDraging(pointer);
-    public void OnDrop(DragDropUI drop) => Board.OnDrop(drop);
-    public void OnDragEnded() => Board.OnDragEnded();
-
-    // Auto-merge.
-    public void OnAutoClick() => Auto.OnAutoClick();
-    public float GetAutoMergeInterval() => Auto.GetAutoMergeInterval();
-    public void UpdateAuto(float dt) => Auto.UpdateAuto(dt);
-    public bool TryMergeAuto() => Auto.TryMergeAuto();
-
-    // The offline reward.
-    public void UpdateOfflineReward() => Offline.UpdateOfflineReward();
-    public int GetOfflineRewardAmount() => Offline.GetOfflineRewardAmount();
-    public void OnOfflineRewardClick() => Offline.OnOfflineRewardClick();
-    public void OnCollectGold() => Offline.OnCollectGold();
-    public void OnOfflineAdsClick() => Offline.OnOfflineAdsClick();
-
     // Rewarded videos and the free-gold popup.
     public void ShowVideo(VideoType vType) => Videos.ShowVideo(vType);
     public void OpenGoldVideo() => FreeGold.OpenGoldVideo();
     public void OnFreeGoldClick() => FreeGold.OnFreeGoldClick();
-
-    // Settings, the confirmation dialog and the rating popup.
-    public DialogType DialogType => Dialog.Type;
-    public void OnSettingClick() => Settings.OnSettingClick();
-    public void UpdateSetting() => Settings.UpdateSetting();
-    public void OnMusicClick() => Settings.OnMusicClick();
-    public void OnSoundClick() => Settings.OnSoundClick();
-    public void OnLanguageChangeClick(int language) => Settings.OnLanguageChangeClick(language);
-    public void OnGoogleClick() => Settings.OnGoogleClick();
-    public void OnSaveDataClick() => Settings.OnSaveDataClick();
-    public void OnLoadDataClick() => Settings.OnLoadDataClick();
-    public void OnResetClick() => Settings.OnResetClick();
-    public void ShowDialog(DialogType type) => Dialog.ShowDialog(type);
-    public void OnDialogYesClick() => Dialog.OnDialogYesClick();
-    public void OnDialogNoClick() => Dialog.OnDialogNoClick();
-    public void OnRateGameClick() => Rate.OnRateGameClick();
-    public void OnRateLaterClick() => Rate.OnLaterClick();
-
-    // The tutorial.
-    public int TutorialIndex => Tutorial.TutorialIndex;
-    public void ShowTutorial() => Tutorial.ShowTutorial();
-    public void ShowNextTutorial() => Tutorial.ShowNextTutorial();
-    public void OnTutorialClick() => Tutorial.OnTutorialClick();
-    public void OnTutorialNormalBoxClick() => Tutorial.OnTutorialNormalBoxClick();
-
-    // The shop's sections, for the dialogs that send the player shopping.
-    public void GoGemShop() => GoToPage(ShopPage);
-    public void GoGoldShop() => GoToPage(ShopPage);
-    public void GoStoneShop() => GoToPage(ShopPage);
 }

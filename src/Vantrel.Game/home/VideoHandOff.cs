@@ -47,10 +47,10 @@ public sealed class VideoHandOff : HomeScreen
                 title.Offline.CollectWithVideo();
                 break;
             case VideoType.NormalChest:
-                TicketManager.Instance.UseTicket(TicketTypes.NormalChest, 1);
+                title.Shop.OpenFreeChest(ChestDraws.NormalChest);
                 break;
             case VideoType.RoyalChest:
-                TicketManager.Instance.UseTicket(TicketTypes.RoyalChest, 1);
+                title.Shop.OpenFreeChest(ChestDraws.RoyalChest);
                 break;
         }
     }

@@ -19,19 +19,12 @@ public static partial class TitleScene
         ("Inventory/Deck/Slots", new Vector2(0, 110), 0, true),          // 7: the equipped blades
         ("Top/pnlEnergy", new Vector2(0, -96), 180, false),              // 8: energy
         ("Bottom/btnShop", new Vector2(0, 124), 0, false),               // 9: the shop page
-        ("Shop/btnTutorialNormalBox", new Vector2(0, 150), 0, false),    // 10: the reward box
+        (Tutorial.BoxPath, new Vector2(-70, 6), -90, false),             // 10: the reward box, from its right
     };
 
     private static void BuildTutorial(Title title, GameObject canvas, GameObject popups)
     {
-        var box = Ui.Node("btnTutorialNormalBox", canvas.Find("Shop")!, new Vector2(220, 220), new Vector2(0, -160));
-        Ui.Image(Ui.Node("glow", box, new Vector2(320, 320)), "ui/shine_radial", new Color(1f, 0.9f, 0.5f, 0.6f)).GameObject.AddComponent<Spinner>().DegreesPerSecond = 14f;
-        var chest = Ui.Image(Ui.Fill("img", box), "a_UIResources/shop/shop_icon_chest_1", raycast: true);
-        chest.PreserveAspect = true;
-        Ui.Localized(Ui.OutlinedLabel("lbl", box, "", 30, new Vector2(260, 40), new Vector2(0, -124), Ui.Gold), "reward");
-        box.AddComponent<Pulse>().ScaleAmount = 0.05f;
-        Ui.Button(box, title.OnTutorialNormalBoxClick);
-        box.SetActive(false);
+        var box = BuildTutorialBox(title, canvas.Find(Tutorial.ShopContent)!);
 
         // A full-screen catcher: while a text shows, a tap anywhere goes on, and nothing under it is pressed.
         var panel = Ui.Fill(Tutorial.PopupName, popups);
@@ -53,6 +46,7 @@ public static partial class TitleScene
         var screen = Screen<Tutorial>(panel, title);
         title.Tutorial = screen;
         screen.Lbl = lbl;
+        screen.PanelParts.AddRange(new[] { back, guide, lbl.GameObject, hint.GameObject });
         screen.TheTutorialNormalBox = box;
         for (int i = 0; i < TutorialArrows.Length; i++)
         {
@@ -68,6 +62,27 @@ public static partial class TitleScene
             arrow.GameObject.SetActive(false);
             screen.TutorialArrowList.Add(a);
         }
+    }
+
+    // The reward box: the first card of the shop's list, above the chests, until it is opened.
+    private static GameObject BuildTutorialBox(Title title, GameObject content)
+    {
+        var box = Ui.Node("btnTutorialNormalBox", content, new Vector2(660, 200));
+        box.SetAsFirstSibling();
+        Ui.Image(box, "ui/popup_frame", raycast: true, sliced: true);
+        var glow = Ui.Image("imgGlow", box, "ui/shine_radial", new Vector2(240, 240), new Vector2(-190, 0), new Color(1f, 0.9f, 0.5f, 0.6f));
+        glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 14f;
+        var chest = Ui.Image("img", box, ShopScreen.NormalChestSprite, new Vector2(160, 160), new Vector2(-190, 4));
+        chest.PreserveAspect = true;
+        chest.GameObject.AddComponent<Pulse>().ScaleAmount = 0.06f;
+        var name = Ui.Localized(Ui.OutlinedLabel("lbl", box, "", 40, new Vector2(300, 56), new Vector2(130, 30), Ui.Gold), "reward");
+        name.BestFit = true;
+        var pill = Ui.Node("imgFree", box, new Vector2(200, 58), new Vector2(130, -44));
+        Ui.Image(pill, "ui/button_yellow", sliced: true);
+        Ui.Localized(Ui.OutlinedLabel("lbl", pill, "", 30, new Vector2(180, 44), new Vector2(0, 3), Color.White), "free").BestFit = true;
+        Ui.Button(box, title.OnTutorialNormalBoxClick);
+        box.SetActive(false);
+        return box;
     }
 
     // An arrow for a control built later waits on the nearest part of its path that exists now.

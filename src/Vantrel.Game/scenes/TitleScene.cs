@@ -35,13 +35,16 @@ public static partial class TitleScene
         foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page is not ("Product" or "Inventory")) BuildPlaceholderPage(p, page);
+            if (page is not ("Product" or "Inventory" or "Shop" or "Growth")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
         BuildSettingButton(title, canvas.Find("Product")!);
         BuildInventory(title, canvas.Find("Inventory")!);
+        BuildShop(title, canvas.Find("Shop")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
+        BuildGrowth(title, canvas.Find("Growth")!);
+        BuildGrowthBadge(title, canvas.Find("Bottom")!);
 
         var drag = Ui.Image("DragRepresent", canvas, null, new Vector2(110, 110));
         drag.PreserveAspect = true;
@@ -54,10 +57,13 @@ public static partial class TitleScene
         BuildCollectionPopups(title, popups);
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
+        BuildEnergyPopup(title, popups);
         BuildSettingPopup(title, popups);
         BuildRatePopup(title, popups);
         BuildDialog(title, popups);
-        BuildTutorial(title, canvas, popups);
+        BuildHomeShortcuts(title, canvas);
+        WireChestReveal(title);
+        BuildTutorial(title, canvas, popups); // after every control its arrows point at
         StoreProblemDialogBuilder.Build(popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 

@@ -36,6 +36,43 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_shop_growth_energy_and_free_gold_texts_follow_a_language_switch()
+    {
+        using var home = new HomeFixture();
+        const string shop = "Canvas/Shop/";
+        const string chests = shop + "Scroll View/Viewport/Content/chest/";
+        const string fixedTexts = "Canvas/Popups/pnlEnergy/ribbon/lblTitle";
+        home.Tap("Canvas/Top/pnlEnergy/btnAddEnergy");
+        home.T.Run(0.3f);
+        Assert.Equal("Energy", LabelAt(home, fixedTexts).Text);
+        home.Tap("Canvas/Popups/pnlEnergy/btnClose");
+        home.T.Run(0.3f);
+        Assert.Equal("At least Unique", LabelAt(home, chests + "btn3/lblHint").Text);
+
+        home.Tap("Canvas/Product/btnSetting");
+        home.Tap(Setting + "lblKorean");
+        home.Tap(Dialog + "btnYes");
+        home.Tap(Setting + "btnClose");
+        home.T.Run(0.5f);
+
+        Assert.Equal("상점", LabelAt(home, shop + "header/lblTitle").Text);
+        Assert.Equal("골드", LabelAt(home, shop + "tabs/btnGold/lbl").Text);
+        Assert.Equal("일반 상자", LabelAt(home, chests + "btn0/lblName").Text);
+        Assert.Equal("무료", LabelAt(home, chests + "btn0/btnFree/lbl").Text);
+        Assert.Equal("최소 유니크", LabelAt(home, chests + "btn3/lblHint").Text); // composed, written again at once
+        Assert.Equal("무료", LabelAt(home, "Canvas/Product/btnFreeGold/lbl").Text);
+        Assert.Equal("성장", LabelAt(home, "Canvas/Growth/header/lblTitle").Text);
+        home.Tap("Canvas/Top/pnlEnergy/btnAddEnergy");
+        home.T.Run(0.3f);
+        Assert.Equal("에너지", LabelAt(home, fixedTexts).Text);
+        home.Tap("Canvas/Popups/pnlEnergy/btnClose");
+        home.T.Run(0.3f);
+        home.Tap("Canvas/Product/btnFreeGold");
+        Assert.Equal("무료 골드", LabelAt(home, "Canvas/Popups/pnlFreeGold/ribbon/lblTitle").Text);
+        Assert.Equal("무료", LabelAt(home, "Canvas/Popups/pnlFreeGold/btnFree/lbl").Text);
+    }
+
+    [Fact]
     public void Choosing_the_language_already_current_still_asks_and_reapplies_it()
     {
         using var home = new HomeFixture();

@@ -106,14 +106,49 @@ public sealed class TutorialTests
         Assert.Equal(-1, home.Title.TutorialIndex);
         Assert.False(home.Find(Panel).ActiveSelf);
 
-        home.Tap("Canvas/Shop/btnTutorialNormalBox");
+        home.Tap("Canvas/" + Tutorial.BoxPath);
         Assert.True(home.Data.IsTutorialBoxOpened);
-        Assert.False(home.Find("Canvas/Shop/btnTutorialNormalBox").ActiveSelf);
+        Assert.False(home.Find("Canvas/" + Tutorial.BoxPath).ActiveSelf);
         Assert.False(ArrowOn(home, 10));
+        var reveal = home.Find("Canvas/Popups/pnlChestEffect");
+        Assert.True(reveal.ActiveSelf); // the shop opened the box in its chest reveal
+        Assert.Equal(Tutorial.TutorialBox, reveal.GetComponent<ChestEffect>()!.PickedList);
         Assert.Equal(Tutorial.TutorialBox, home.InventoryIndexes.Order().ToArray()); // the merged blade went to the deck
         home.Title.OnAutoClick();
         Assert.True(home.Title.IsAutoMergeOn);
     }
+
+    [Fact]
+    public void On_the_shop_page_the_reward_box_heads_the_list_clear_of_the_panel_and_the_chests()
+    {
+        using var home = new HomeFixture(tutorial: true);
+        PlayTo(home, 17);
+        // The list was left scrolled down on an earlier visit: the step brings the box back into view.
+        home.Find("Canvas/" + Tutorial.ShopContent).Transform.LocalPosition = new System.Numerics.Vector3(0, 700, 0);
+        home.Tap("Canvas/Bottom/btnShop");
+        home.T.Run(0.5f);
+        Assert.Equal(18, home.Title.TutorialIndex);
+
+        var box = Bounds(home, "Canvas/" + Tutorial.BoxPath);
+        var view = Bounds(home, "Canvas/Shop/Scroll View/Viewport");
+        Assert.True(Inside(box, view)); // wholly in view
+        Assert.Equal(0, Area(box.Intersect(Bounds(home, Panel + "/imgBack"))));
+        for (int i = 0; i < ChestDraws.ChestCount; i++)
+            Assert.Equal(0, Area(box.Intersect(Bounds(home, $"Canvas/{Tutorial.ShopContent}/chest/btn{i}"))));
+        Assert.True(ArrowOn(home, 10));
+        Assert.True(Inside(Bounds(home, "Canvas/" + Tutorial.BoxPath + "/imgTutorialArrow10"), box)); // never cut off by the list's mask
+
+        TapPanel(home, 3);
+        Assert.Equal(-1, home.Title.TutorialIndex);
+        Assert.True(home.Find(Panel + "/imgBack").Transform.AnchoredPosition.Y > 0); // the panel is back at the top
+    }
+
+    private static Engine.RectF Bounds(HomeFixture home, string path) => Engine.UiRect.Of(home.Find(path))!.Value.CanvasBounds;
+
+    private static float Area(Engine.RectF r) => r.Width * r.Height;
+
+    private static bool Inside(Engine.RectF inner, Engine.RectF outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     [Theory]
     [InlineData(3, 3, 200)]
@@ -133,7 +168,7 @@ public sealed class TutorialTests
         Assert.Equal(resumesAt, again.Title.TutorialIndex);
         Assert.Equal(gold, again.Data.Gold);
         Assert.Equal(resumesAt >= 0, again.Find(Panel).ActiveSelf || resumesAt == 3);
-        Assert.True(again.Find("Canvas/Shop/btnTutorialNormalBox").ActiveSelf);
+        Assert.True(again.Find("Canvas/" + Tutorial.BoxPath).ActiveSelf);
         if (resumesAt == 3)
         {
             again.Tap("Canvas/Bottom/btnSummon");

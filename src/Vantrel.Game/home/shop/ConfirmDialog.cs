@@ -10,8 +10,6 @@ namespace Vantrel.Game;
 public sealed class ConfirmDialog : HomeScreen
 {
     public const string PopupName = "pnlDialog";
-    public const int EnergyPrice = 100;
-    public const int EnergyAmount = 20;
 
     // Scene settings.
     public Label? LblTitle, LblDescription, LblYes;
@@ -49,7 +47,7 @@ public sealed class ConfirmDialog : HomeScreen
             case DialogType.NoGem: title.GoGemShop(); break;
             case DialogType.NoGold: title.GoGoldShop(); break;
             case DialogType.NoStone: title.GoStoneShop(); break;
-            case DialogType.TooManyEnergy: BuyEnergyPastTheCap(); break;
+            case DialogType.TooManyEnergy: title.Energy.BuyEnergy(); break;
             case DialogType.LanguageChange: title.Settings.ApplySelectedLanguage(); break;
             case DialogType.Reset: title.Settings.ResetGame(); break;
             case DialogType.CloudLoad: title.Settings.LoadFromCloud(); break;
@@ -58,20 +56,6 @@ public sealed class ConfirmDialog : HomeScreen
     }
 
     public void OnDialogNoClick() => TitleScript.HideObject(GameObject);
-
-    /// <summary>The energy purchase once the player accepted losing what goes past the cap.</summary>
-    private void BuyEnergyPastTheCap()
-    {
-        var dm = DataManager.Instance;
-        if (dm.Gem < EnergyPrice)
-        {
-            TitleScript.ShowMessage(TitleScript.GetText("not enough gem"));
-            TitleScript.PlaySound(TitleScript.SoundNotEnoughCurrency);
-            return;
-        }
-        dm.Gem -= EnergyPrice;
-        TitleScript.AddEnergy(EnergyAmount);
-    }
 
     private void SetKey(Label? label, string key)
     {

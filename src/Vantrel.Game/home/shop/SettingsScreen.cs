@@ -97,6 +97,9 @@ public sealed class SettingsScreen : HomeScreen
     {
         LanguageManager.Instance.SetCurrentLanguage(_selectedLanguage);
         Log.Info("language set to " + (_selectedLanguage == LanguageManager.Korean ? "ko" : "en"));
+        // The texts the shop and growth pages compose from the table are written again in the new language.
+        TitleScript.UpdateShop();
+        TitleScript.UpdateGrowth();
         TitleScript.Save();
         UpdateSetting();
         TitleScript.GoToPage(Title.ProductPage);

@@ -17,16 +17,24 @@ public sealed class Tutorial : HomeScreen
     public const int DoneStep = 16;
     public const int StarterGold = 200;
     public const int DoneGold = 10000;
-    public static readonly int[] TutorialBox = { 1, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+    public static readonly int[] TutorialBox = ChestDraws.TutorialBox;
     public const string InventoryContent = "Inventory/Scroll View/Viewport/Content";
+    public const string ShopContent = "Shop/Scroll View/Viewport/Content";
+    /// <summary>The reward box: the first card of the shop's list.</summary>
+    public const string BoxPath = ShopContent + "/btnTutorialNormalBox";
+    /// <summary>How far the panel moves down on the shop page, so the reward box at the top of the list stays in view.</summary>
+    public const float LowPanelShift = -620f;
 
     // Scene settings.
     public Label? Lbl;
     public List<TutorialArrow> TutorialArrowList = new();
     public GameObject? TheTutorialNormalBox;
+    /// <summary>The panel's back, guide and texts, which move down together on the shop page.</summary>
+    public List<GameObject> PanelParts = new();
 
     private int _tutorialIndex = -1;
     private bool _waitingForItemTap;
+    private bool _panelLow;
 
     /// <summary>The current step; −1 when no tutorial runs.</summary>
     public int TutorialIndex => _tutorialIndex;
@@ -106,6 +114,7 @@ public sealed class Tutorial : HomeScreen
             case 18:
                 Show(9, false);
                 Show(10, true);
+                TitleScript.Shop.ScrollToTop();
                 break;
             case LastStep:
                 GameObject.SetActive(false);
@@ -113,6 +122,7 @@ public sealed class Tutorial : HomeScreen
                 Log.Info("tutorial finished");
                 break;
         }
+        PlacePanel(step is > 17 and < LastStep);
         if (step < DoneStep) Data.TutorialStep = step;
         if (step <= DoneStep) TitleScript.Save();
     }
@@ -199,15 +209,11 @@ public sealed class Tutorial : HomeScreen
         TitleScript.Save();
     }
 
-    /// <summary>The box's ten blades, levels 1, 1 and 2 to 9, into the inventory and onto the board.</summary>
+    /// <summary>The box's ten blades, levels 1, 1 and 2 to 9: the shop opens it for free in the chest reveal.</summary>
     private void OpenBox()
     {
-        foreach (var index in TutorialBox)
-        {
-            TitleScript.CheckUnlock(index);
-            Data.AddInventoryItem(new BladeInfo(index) { id = Data.GetNextIDAndPlus() });
-        }
-        TitleScript.PlaySound(TitleScript.SoundChestGood);
+        TitleScript.Shop.OpenTutorialBox();
+        TitleScript.UpdateUnlockBadge();
         TitleScript.UpdateProductTab();
         Log.Info("tutorial box opened: " + string.Join(", ", TutorialBox));
     }
@@ -219,6 +225,16 @@ public sealed class Tutorial : HomeScreen
             if (i != 10) Show(i, false);
         SetInventoryMask(true);
         _tutorialIndex = -1;
+    }
+
+    // On the shop page the panel sits low, under the reward box at the top of the list.
+    private void PlacePanel(bool low)
+    {
+        if (_panelLow == low) return;
+        _panelLow = low;
+        float shift = low ? LowPanelShift : -LowPanelShift;
+        foreach (var part in PanelParts)
+            part.Transform.AnchoredPosition += new System.Numerics.Vector2(0, shift);
     }
 
     private GameObject? Arrow(int i) => i >= 0 && i < TutorialArrowList.Count ? TutorialArrowList[i].GameObject : null;
