@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         for (int i = _rigidbodies.Count - 1; i >= 0; i--)
         {
             var rb = _rigidbodies[i];
-            if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) { Unregister(rb); continue; }
+            if (IsGone(rb)) { Unregister(rb); continue; }
             SyncBody(rb);
             if (rb.Body!.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
             if (stepping) PrepareMove(rb, dt);
@@ -80,30 +80,31 @@ public sealed partial class PhysicsWorld
             if (c.IsGone) Unregister(c); // the last collider moves into this place
             else { SyncCollider(c); i++; }
         }
+        SyncedAll();
     }
 
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         return _queries.Circle(center, radius, layerMask, QueriesHitTriggers, firstOnly: false);
     }
 
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         var found = _queries.Circle(center, radius, layerMask, QueriesHitTriggers, firstOnly: true);
         return found.Length > 0 ? found[0] : null;
     }
 
     public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         return _queries.Point(point, layerMask, QueriesHitTriggers, firstOnly: false);
     }
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         var found = _queries.Point(point, layerMask, QueriesHitTriggers, firstOnly: true);
         return found.Length > 0 ? found[0] : null;
     }
@@ -122,6 +123,7 @@ public sealed partial class PhysicsWorld
         rb.SyncedRotation = rotation;
         rb.WorldIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
+        Watch(rb);
     }
 
     internal void Unregister(Rigidbody2D rb)
@@ -136,6 +138,7 @@ public sealed partial class PhysicsWorld
         rb.Body = null;
         RemoveAt(_rigidbodies, rb.WorldIndex, (r, i) => r.WorldIndex = i);
         rb.WorldIndex = -1;
+        _structureChanged = true;
     }
 
     internal void Register(Collider2D c)
@@ -144,6 +147,7 @@ public sealed partial class PhysicsWorld
         if (c.WorldIndex >= 0) return;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
+        Watch(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -152,6 +156,7 @@ public sealed partial class PhysicsWorld
         if (c.WorldIndex < 0) return;
         RemoveAt(_colliders, c.WorldIndex, (o, i) => o.WorldIndex = i);
         c.WorldIndex = -1;
+        _structureChanged = true;
     }
 
     /// <summary>Removes by moving the last item into the gap (order only decides which new fixture is made first).</summary>
@@ -183,6 +188,14 @@ public sealed partial class PhysicsWorld
     }
 
     private void WriteBack()
+    {
+        // The bodies' own moves are what the fixtures already hold: they are no change to sync.
+        _writingBack = true;
+        try { WriteBackBodies(); }
+        finally { _writingBack = false; }
+    }
+
+    private void WriteBackBodies()
     {
         foreach (var rb in _rigidbodies)
         {
