@@ -60,6 +60,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings the world up to date with the scene: new, changed and moved colliders and bodies.</summary>
     public void SyncTransforms() => Sync(0, stepping: false);
 
+    /// <summary>A sync that trusts nothing reported: every collider finds its body and shape again.</summary>
+    internal void SyncEverything()
+    {
+        _structureChanged = true;
+        Sync(0, stepping: false);
+    }
+
     /// <summary>The sync, and before a step also each body's move for the step (gravity, pending moves).</summary>
     private void Sync(float dt, bool stepping)
     {
@@ -213,6 +220,15 @@ public sealed partial class PhysicsWorld
             if (body.BodyType == BodyType.Static) continue;
             var t = rb.Transform;
             var p = body.Position;
+            if (t.Parent == null)
+            {
+                // A top-level object: its local pose is its world pose, so it is also the pose the body was synced at.
+                t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
+                if (!rb.FreezeRotation) t.LocalRotation = body.Rotation * AetherConversions.RadToDeg;
+                rb.SyncedPosition = new Vector2(p.X, p.Y);
+                rb.SyncedRotation = t.LocalRotation;
+                continue;
+            }
             t.Position = new Vector3(p.X, p.Y, t.WorldZ);
             if (!rb.FreezeRotation) t.Rotation = body.Rotation * AetherConversions.RadToDeg;
             (rb.SyncedPosition, rb.SyncedRotation) = PoseOf(t);

@@ -135,11 +135,43 @@ public sealed class QueryAfterChangeTests : IDisposable
         {
             ChangeTable[change](scene);
             var partial = Answers(world);
-            world.SyncTransforms();
+            world.SyncEverything();
             Assert.Equal(Answers(world), partial);
             _host.Frame(1f / 60f);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AStepAfterAChangeMovesAsAfterAFullSync(string change)
+    {
+        // Two equal scenes: one steps on what was reported, the other syncs everything before each step.
+        var scene = new Scene();
+        var world = PhysicsWorld.Of(_host);
+        using var twinHost = new GameHost(new HeadlessPlatform());
+        var twinScene = new Scene();
+        var twinWorld = PhysicsWorld.Of(twinHost);
+        try
+        {
+            _host.Run(0.1f);
+            twinHost.Run(0.1f);
+            for (int round = 0; round < 3; round++)
+            {
+                ChangeTable[change](scene);
+                ChangeTable[change](twinScene);
+                _host.Frame(1f / 60f);
+                twinWorld.SyncEverything();
+                twinHost.Frame(1f / 60f);
+                Assert.Equal(Poses(twinScene), Poses(scene));
+                Assert.Equal(Answers(twinWorld), Answers(world));
+            }
+        }
+        finally { _host.Frame(0); } // the test's own host is the current one again
+    }
+
+    private static List<string> Poses(Scene s) =>
+        new[] { s.Ball, s.Crate, s.Carrier, s.Arm, s.Holder, s.Pin, s.Rider, s.Zone }
+            .Select(o => $"{o.Name} {o.Transform.Position} {o.Transform.Rotation}").ToList();
 
     /// <summary>Which colliders every probe of a grid finds: points and small circles, on all layers and on one.</summary>
     private static List<string> Answers(PhysicsWorld world)
