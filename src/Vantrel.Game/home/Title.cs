@@ -139,27 +139,6 @@ public sealed partial class Title : Component
         }
     }
 
-    // Stage rewards left by a battle are paid once, a moment after the home screen starts (keyed on gold).
-    private void UpdateStageRewards(float dt)
-    {
-        if (_rewardCheckTimer <= 0) return;
-        _rewardCheckTimer -= dt;
-        if (_rewardCheckTimer > 0) return;
-        var gm = GameManager.Instance;
-        if (gm.RewardGold < 1) return;
-        AddGold(gm.RewardGold);
-        gm.RewardGold = 0;
-        AddGem(gm.RewardGem);
-        gm.RewardGem = 0;
-        AddStone(gm.RewardStone);
-        gm.RewardStone = 0;
-        AddEnergy(gm.RewardEnergy);
-        gm.RewardEnergy = 0;
-        PlaySound(SoundReward);
-        OnStartClick();
-        if (gm.IsInifinity) OnInifinityClick();
-    }
-
     private void SetEnergyMaximum()
     {
         var list = DataManager.Instance.EnergyMaxPerLevelList;
@@ -287,16 +266,6 @@ public sealed partial class Title : Component
     public void SetPage() => Pages.SetPage();
     public void GoToPage(int page) => Pages.GoToPage(page);
 
-    // Stage entry.
-    public void OnStartClick() => Entry.OnStartClick();
-    public void UpdateStartPopup() => Entry.UpdateStartPopup();
-    public void OnStartClickInPopup() => Entry.OnStartClickInPopup();
-    public void StartGame() => Entry.StartGame();
-    public void StartGameLater(int stage) => Entry.StartGameLater(stage);
-    public void OnStageClick() => Entry.OnStageClick();
-    public void OnInifinityClick() => Infinity.OnInifinityClick();
-    public void OnStartClickInInfinityPopup() => Infinity.OnStartClickInInfinityPopup();
-    public void OnNormalModeClick() => Infinity.OnNormalModeClick();
     public void OnPageClick(int page) => Pages.OnPageClick(page);
 
     // The currency bar and the grants.
