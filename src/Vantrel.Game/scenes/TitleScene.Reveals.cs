@@ -47,7 +47,28 @@ public static partial class TitleScene
         return l;
     }
 
-    private static void StatDetail(GameObject root, List<GameObject> list, string key, string name, float y, string? post = null)
+    /// <summary>
+    /// An opaque card behind the result's rows, from <paramref name="top"/> down to <paramref name="bottom"/>:
+    /// the popup under the reveal (its buttons and lists) never shows through the values.
+    /// </summary>
+    private static void DetailCard(GameObject root, List<GameObject> list, float top, float bottom)
+    {
+        var card = Ui.Image("imgDetailCard", root, "ui/panel", new Vector2(620, top - bottom), new Vector2(0, (top + bottom) / 2), new Color(0.07f, 0.05f, 0.16f, 0.96f));
+        if (card.Sprite is { HasBorder: true }) card.Type = ImageType.Sliced;
+        list.Add(card.GameObject);
+    }
+
+    /// <summary>The element power as one more stat row: the element's icon and caption on the left, the value(s) on the right.</summary>
+    private static void PowerDetail(GameObject root, List<GameObject> list, float y, string name, string? post = null)
+    {
+        var row = StatDetail(root, list, "power", name, y, post);
+        row.Name = "rowAttribute";
+        var caption = row.Find("caption")!.Transform;
+        caption.AnchoredPosition = new Vector2(-156, 0);
+        Ui.Image("imgAttribute", row, null, new Vector2(40, 40), new Vector2(-258, 0)).PreserveAspect = true;
+    }
+
+    private static GameObject StatDetail(GameObject root, List<GameObject> list, string key, string name, float y, string? post = null)
     {
         var row = Ui.Node("row" + name, root, new Vector2(560, 50), new Vector2(0, y));
         Ui.Localized(Ui.OutlinedLabel("caption", row, "", 28, new Vector2(160, 44), new Vector2(-200, 0), Ui.Cream), key).Alignment = TextAlign.MiddleLeft;
@@ -62,6 +83,7 @@ public static partial class TitleScene
             Ui.OutlinedLabel(post, row, "", 32, new Vector2(150, 44), new Vector2(170, 0), new Color(0.55f, 1f, 0.55f));
         }
         list.Add(row);
+        return row;
     }
 
     private static void BuildEnforceEffect(Title title, GameObject popups)
@@ -73,21 +95,20 @@ public static partial class TitleScene
         root.Find("imgWhiteCircle")!.SetAsLastSibling();
         var list = new List<GameObject>();
         Detail(root, list, "lblName", "", 44, new Vector2(0, -60));
-        var level = Ui.Node("rowLevel", root, new Vector2(400, 60), new Vector2(0, -130));
+        DetailCard(root, list, -100, -470);
+        var level = Ui.Node("rowLevel", root, new Vector2(400, 60), new Vector2(0, -140));
         Ui.OutlinedLabel("lblPreCaption", level, "+", 40, new Vector2(40, 56), new Vector2(-110, 0), Ui.Gold);
         Ui.OutlinedLabel("lblPre", level, "", 40, new Vector2(80, 56), new Vector2(-70, 0), Ui.Gold);
         Ui.OutlinedLabel("arrow", level, "→", 40, new Vector2(60, 56), new Vector2(0, 0), Color.White);
         Ui.OutlinedLabel("lblPostCaption", level, "+", 40, new Vector2(40, 56), new Vector2(70, 0), new Color(0.55f, 1f, 0.55f));
         Ui.OutlinedLabel("lblPost", level, "", 40, new Vector2(80, 56), new Vector2(110, 0), new Color(0.55f, 1f, 0.55f));
         list.Add(level);
-        StatDetail(root, list, "hp", "lblHPPre", -200, "lblHPPost");
+        StatDetail(root, list, "hp", "lblHPPre", -205, "lblHPPost");
         StatDetail(root, list, "att", "lblATTPre", -255, "lblATTPost");
-        StatDetail(root, list, "spin", "lblSpinPre", -310, "lblSpinPost");
-        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-140, -370));
-        list.Add(icon.GameObject);
-        Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -370));
-        Detail(root, list, "lblDesc", "", 24, new Vector2(0, -430), Ui.Cream);
-        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -520), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
+        StatDetail(root, list, "spin", "lblSpinPre", -305, "lblSpinPost");
+        PowerDetail(root, list, -355, "lblAttributePre", "lblAttribute");
+        Detail(root, list, "lblDesc", "", 24, new Vector2(0, -420), Ui.Cream);
+        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -530), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
         effect = Screen<EnforceEffect>(root, title);
         effect.VisibleAfterList = list;
         effect.FindParts();
