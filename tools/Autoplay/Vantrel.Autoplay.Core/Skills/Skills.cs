@@ -7,6 +7,7 @@ public static class Skills
     [
         new BattleSkill(),
         new RevealSkill(),
+        new DismissSkill(),
         new OfflineRewardSkill(),
         new DeckSkill(),
         new AutoMergeSkill(),
