@@ -15,6 +15,7 @@ public sealed class BattleSkill : ISkill
     private const float Frame = 1f / 60f;
     private const float BattleLimitSeconds = 900f;
     private const float GiveUpSeconds = 300f;
+    private const int FieldReadFrames = 4;
 
     public string Name => "battle";
 
@@ -30,13 +31,16 @@ public sealed class BattleSkill : ISkill
         var wall = Stopwatch.StartNew();
         double playedBefore = s.PlayedSeconds;
         var finger = new Finger(s);
+        var field = new Field();
+        int frames = 0;
         double fought = 0;
         bool won = false, revived = false, ended = false, gaveUp = false;
         while (s.SceneName == GameApp.InGameScene && fought < BattleLimitSeconds + 60)
         {
             if (!ended && !game.IsGameOver && !game.IsPaused && game.ThePlayer is { IsAlive: true } player)
             {
-                finger.Follow(Steering.Step(game, player, Frame));
+                if (frames++ % FieldReadFrames == 0) field.Read(s.Host);
+                finger.Follow(Steering.Step(game, player, field, Frame));
                 fought += Frame;
             }
             else finger.Lift();
