@@ -10,9 +10,12 @@ public static class Skills
         new DismissSkill(),
         new OfflineRewardSkill(),
         new DeckSkill(),
+        new GrowthSkill(),
+        new ShopSkill(),
         new AutoMergeSkill(),
         new VideoSkill(),
         new BoardSkill(),
+        new InfinitySkill(),
         new StageEntrySkill(),
     ];
 }
