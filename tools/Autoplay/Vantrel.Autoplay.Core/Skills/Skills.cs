@@ -7,6 +7,7 @@ public static class Skills
     [
         new BattleSkill(),
         new RevealSkill(),
+        new TutorialSkill(),
         new DismissSkill(),
         new OfflineRewardSkill(),
         new DeckSkill(),
