@@ -4,12 +4,13 @@ namespace Vantrel.Autoplay;
 
 /// <summary>
 /// Closes a popup the home screen opened on its own that no other skill will answer now: the stage popup shown
-/// after a lost battle when the energy does not cover another try. Left open, it covers the board, so no merge,
-/// summon or auto-merge tap would reach it.
+/// after a lost battle when the energy does not cover another try, and the rating offer over it ("later").
+/// Left open, either covers the board, so no merge, summon or auto-merge tap would reach it.
 /// </summary>
 public sealed class DismissSkill : ISkill
 {
     private const string Start = "Canvas/Popups/pnlStart";
+    private const string Rate = "Canvas/Popups/" + RatePopup.PopupName;
 
     public string Name => "dismiss";
 
@@ -17,7 +18,14 @@ public sealed class DismissSkill : ISkill
 
     public bool TryAct(Bot bot)
     {
-        if (bot.Title == null || !bot.Shown(Start)) return false;
+        if (bot.Title == null) return false;
+        if (bot.Shown(Rate))
+        {
+            bool later = bot.Session.Tap(Rate + "/btnLater");
+            bot.Session.Run(0.4f);
+            return later;
+        }
+        if (!bot.Shown(Start)) return false;
         if (bot.Energy >= DataManager.Instance.GetEnergyPrice(bot.Data.CurrentStage)) return false;
         bool closed = bot.Session.Tap(Start + "/btnClose");
         bot.Session.Run(0.4f);
