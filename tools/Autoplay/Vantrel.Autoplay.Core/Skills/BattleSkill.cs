@@ -93,7 +93,7 @@ public sealed class BattleSkill : ISkill
     {
         var sp = game.SpawnEnemyScript;
         var p = game.ThePlayer.Transform.Position;
-        var living = string.Join("; ", sp.Living.Take(5).Select(e => $"{e.GameObject.Name} at {e.Transform.Position} hp {e.HP:0}"));
+        var living = string.Join("; ", sp.Living.Take(5).Select(e => $"{e.GameObject.Name} at {e.Transform.Position} hp {e.HP:0} {e.MoveType}"));
         return $"player at {p} hp {game.ThePlayer.HP:0}, {sp.Living.Count} living ({living}), queue {sp.EnemyInfoList.Count}, scheduled left {GameManager.Instance.IsScheduledEnemiesLeft}";
     }
 }
