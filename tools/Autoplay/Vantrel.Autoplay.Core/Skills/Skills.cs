@@ -6,6 +6,7 @@ public static class Skills
     public static IReadOnlyList<ISkill> All() =>
     [
         new BattleSkill(),
+        new TutorialSkill(),
         new RevealSkill(),
         new OfflineRewardSkill(),
         new DeckSkill(),
