@@ -36,7 +36,12 @@ public static class Steering
         if (!threatened)
         {
             if (NearestItem(p, field) is { } item && Vector2.Distance(item, p) < MathF.Min(best, ItemReach)) want = item - p;
-            else if (nearest == null) want = -p * 0.5f; // drift back to the middle while the field is empty
+            else if (nearest == null)
+            {
+                // Drift back to the middle of the view (which scrolls with the stage) while the field is empty.
+                var c3 = game.StageMovement.Transform.Position;
+                want = (new Vector2(c3.X, c3.Y) - p) * 0.5f;
+            }
             else
             {
                 var q3 = nearest.Transform.Position;
