@@ -1,6 +1,7 @@
 using Vantrel.Bench;
 
-// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save] [--quiet] [--warm-reader]
+// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save|draw] [--quiet] [--warm-reader]
+// draw opens a window: run it under a display (xvfb-run on a machine without one).
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
 bool quiet = args.Contains("--quiet");
 if (args.Contains("--warm-reader")) Vantrel.Game.GameApp.WarmUpTables().Wait(); // as the splash scene does
@@ -8,3 +9,4 @@ if (what is "all" or "tables") TableLoadBench.Run(quiet);
 if (what is "all" or "splash") GameBench.Splash();
 if (what is "all" or "board") GameBench.Board();
 if (what is "all" or "save") GameBench.Save();
+if (what is "draw") DrawBench.Run(new[] { 500, 2000, 5000 });
