@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private const int RlQuads = 0x0007;
 
     private readonly TextureCache _textures = new();
+    private readonly SpriteBatch _batch = new();
     private readonly FontLibrary _fonts;
     private readonly Stack<RectF> _clips = new();
     private GreyscaleShader? _grey;
@@ -82,6 +83,35 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    public void DrawSprites(ReadOnlySpan<SpriteQuad> quads)
+    {
+        if (quads.IsEmpty) return;
+        if (!_batch.IsReady)
+        {
+            foreach (ref readonly var q in quads)
+                DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, q.Grey);
+            return;
+        }
+        SetGrey(false);
+        uint white = Rlgl.GetTextureIdDefault();
+        foreach (ref readonly var q in quads)
+        {
+            var c = RaylibColor.From(q.Color);
+            if (c.A == 0) continue;
+            uint id = TextureId(q.Texture);
+            if (q.Grey && id != white)
+            {
+                // Grey sprites need their own shader: they go through raylib's batch, in their place.
+                _batch.Flush();
+                DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, true);
+                SetGrey(false);
+                continue;
+            }
+            _batch.Add(id, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, c);
+        }
+        _batch.Flush();
     }
 
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs,
@@ -172,6 +202,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _grey?.Dispose();

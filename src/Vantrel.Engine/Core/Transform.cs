@@ -14,9 +14,51 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
-    public Vector3 LocalPosition;
-    public float LocalRotation;
-    public Vector3 LocalScale = Vector3.One;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    // The world values are cached and rebuilt when this transform's local values, its parent, or anything above
+    // changed since they were built: each rebuild bumps the stamp, and a child remembers which parent, at which
+    // stamp, it was built from.
+    private int _localVersion;
+    private int _builtLocalVersion = -1;
+    private Transform? _builtParent;
+    private int _builtParentStamp;
+    private int _stamp;
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private float _worldRotation;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _localVersion++;
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _localVersion++;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _localVersion++;
+        }
+    }
 
     // Rect layout (meaningful under a canvas).
     public Vector2 AnchorMin = new(0.5f, 0.5f);
@@ -57,14 +99,48 @@ public sealed class Transform
         Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
 
     /// <summary>World matrix of a world object (ignores rect layout).</summary>
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    /// <summary>Brings the cached world values up to date with this transform and every one above it.</summary>
+    private void Refresh()
+    {
+        var parent = Parent;
+        parent?.Refresh();
+        if (_builtLocalVersion == _localVersion && ReferenceEquals(_builtParent, parent)
+            && (parent == null || _builtParentStamp == parent._stamp))
+            return;
+        var local = LocalMatrix;
+        if (parent == null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * parent._world;
+            _worldZ = _localPosition.Z + parent._worldZ;
+            _worldRotation = _localRotation + parent._worldRotation;
+        }
+        _builtLocalVersion = _localVersion;
+        _builtParent = parent;
+        _builtParentStamp = parent?._stamp ?? 0;
+        _stamp++;
+    }
 
     public Vector3 Position
     {
         get
         {
-            var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
-            return new Vector3(p, WorldZ);
+            Refresh();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
         }
         set
         {
@@ -75,11 +151,22 @@ public sealed class Transform
         }
     }
 
-    public float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0);
+    public float WorldZ
+    {
+        get
+        {
+            Refresh();
+            return _worldZ;
+        }
+    }
 
     public float Rotation
     {
-        get => LocalRotation + (Parent?.Rotation ?? 0);
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = value - (Parent?.Rotation ?? 0);
     }
 
