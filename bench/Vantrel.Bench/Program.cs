@@ -1,7 +1,9 @@
 using Vantrel.Bench;
 
-// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save|draw] [--quiet] [--warm-reader]
-// draw opens a window: run it under a display (xvfb-run on a machine without one).
+// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save|draw|startup|alloc]
+//   [--quiet] [--warm-reader]
+// draw, startup and alloc open windows: run them under a display (xvfb-run on a machine without one).
+if (StartupBench.RunBareWindowIfAsked(args)) return;
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
 bool quiet = args.Contains("--quiet");
 if (args.Contains("--warm-reader")) Vantrel.Game.GameApp.WarmUpTables().Wait(); // as the splash scene does
@@ -10,3 +12,5 @@ if (what is "all" or "splash") GameBench.Splash();
 if (what is "all" or "board") GameBench.Board();
 if (what is "all" or "save") GameBench.Save();
 if (what is "draw") DrawBench.Run(new[] { 500, 2000, 5000 });
+if (what is "startup") StartupBench.Run();
+if (what is "alloc") AllocBench.Run();

@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
     private int _componentsVersion = -1;
     private int _cameraVersion = -1;
     private Camera? _mainCamera;
+    private Action<float>[] _steppers = Array.Empty<Action<float>>();
 
     public GameHost(IPlatform platform, HostOptions? options = null)
     {
@@ -156,7 +157,12 @@ public sealed class GameHost : IDisposable
             CollectComponents();
             foreach (var c in _frameComponents)
                 if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.FixedUpdate);
-            foreach (var step in FixedSteppers.ToArray()) step(clock.FixedDeltaTime);
+            // A copy, so a stepper may add or remove steppers; the buffer is kept between steps.
+            int count = FixedSteppers.Count;
+            if (_steppers.Length < count) _steppers = new Action<float>[count];
+            FixedSteppers.CopyTo(_steppers);
+            for (int i = 0; i < count; i++) _steppers[i](clock.FixedDeltaTime);
+            Array.Clear(_steppers, 0, count);
         }
         if (steps == 8) clock.FixedAccumulator = 0;
 
@@ -236,7 +242,9 @@ public sealed class GameHost : IDisposable
     private void Collect(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components) if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { Enabled: true, IsDestroyed: false } c) _frameComponents.Add(c);
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }

@@ -8,6 +8,7 @@ internal sealed class SceneRenderer
     private readonly GameHost _host;
     private readonly WorldDrawList _world = new();
     private SpriteQuad[] _quads = new SpriteQuad[64];
+    private UiDrawContext? _ui;
 
     public SceneRenderer(GameHost host) { _host = host; }
 
@@ -23,7 +24,10 @@ internal sealed class SceneRenderer
             camera?.Background ?? new Color(0.08f, 0.09f, 0.14f), false);
         renderer.PushClip(vp);
         if (camera != null) DrawWorld(renderer, camera, screen);
-        var ctx = new UiDrawContext(renderer, _host.Platform.TextMeasurer, screen);
+        // One context a window size: a frame at the same size makes nothing new.
+        if (_ui == null || _ui.Screen != screen || _ui.Renderer != renderer) _ui = new UiDrawContext(renderer, _host.Platform.TextMeasurer, screen);
+        var ctx = _ui;
+        ctx.Alpha = 1f;
         foreach (var canvas in _host.Events.SortedCanvases())
             DrawNode(canvas.GameObject, UiRect.ForCanvas(), ctx, 1f, Color.White);
         renderer.PopClip();
@@ -72,9 +76,11 @@ internal sealed class SceneRenderer
         var button = obj.GetComponent<Button>();
         if (button is { Enabled: true }) tint *= button.Tint;
         ctx.Alpha = alpha;
-        foreach (var c in obj.Components)
+        // Indexing the list: a foreach over the read-only view would allocate an enumerator for every node.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
+            if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
             if (tint == Color.White) g.Draw(rect, ctx);
             else
             {
