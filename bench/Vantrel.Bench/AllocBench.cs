@@ -37,7 +37,7 @@ internal static class AllocBench
             host.Scenes.LoadNow(GameApp.TitleScene);
             for (int i = 0; i < 60; i++) Frame(host);
             var title = (Title)GameManager.Instance.TitleScript!;
-            title.OnAutoClick(null);
+            title.OnAutoClick();
             for (int i = 0; i < WarmUpFrames; i++) Frame(host);
             if (title.MergeCardList.Count != 20 || !title.IsAutoMergeOn) throw new InvalidOperationException("board not set up");
             Console.WriteLine($"home frame, 20 cards, auto-merge on, ring turning (update + draw in a window), {Frames} frames a round");

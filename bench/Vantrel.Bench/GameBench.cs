@@ -50,8 +50,8 @@ internal static class GameBench
             for (int i = 0; i < 20; i++) data.AddInventoryItem(new BladeInfo(9) { id = data.GetNextIDAndPlus() });
             host.Scenes.LoadNow(GameApp.TitleScene);
             for (int i = 0; i < 60; i++) Frame(host);
-            var title = (Title)GameManager.Instance.TitleScript!;
-            title.OnAutoClick(null);
+            var title = GameManager.Instance.TitleScript!;
+            title.OnAutoClick();
             for (int i = 0; i < 60; i++) Frame(host);
             if (title.MergeCardList.Count != 20 || !title.IsAutoMergeOn) throw new InvalidOperationException("board not set up");
             long a0 = GC.GetAllocatedBytesForCurrentThread();

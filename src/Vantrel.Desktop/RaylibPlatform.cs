@@ -10,6 +10,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 {
     private readonly RaylibRenderer _renderer;
     private readonly IAudioOutput _audio;
+    private static readonly long Started = Stopwatch.GetTimestamp();
 
     public RaylibPlatform(string resourceRoot, IAudioOutput audio)
     {
@@ -29,6 +30,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public IInputSource Input => ScriptedInput;
     public IAudioOutput Audio => _audio;
     public DateTime UtcNow => DateTime.UtcNow;
+    public TimeSpan MonotonicTime => Stopwatch.GetElapsedTime(Started);
     public string SystemLanguage => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName is { Length: 2 } code
         ? code : "en";
     public bool KeepScreenOn { get; set; }

@@ -17,6 +17,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Largest request body accepted; a "/getuser" form is a few dozen bytes.</summary>
     public const int MaxRequestBodyBytes = 4096;
 
+    /// <summary>Open connections at once; slow ones are dropped within seconds (see LimitKestrel).</summary>
+    public const int MaxConnections = 2000;
+
     private readonly WebApplication _app;
     private bool _disposed;
 
@@ -46,6 +49,14 @@ public sealed class GameServer : IAsyncDisposable
 
         return StartAsync(new GameServerOptions { Endpoints = [new IPEndPoint(ip, port)] }, ct);
     }
+
+    /// <summary>
+    /// The server a game starts for itself when no other time source is set: 127.0.0.1 on a free port, answering
+    /// "/time" from its start time plus monotonic time, so moving the computer's clock while the game runs moves
+    /// nothing. <paramref name="wallClock"/> is read once, at the start (tests pass their own).
+    /// </summary>
+    public static Task<GameServer> StartInProcessAsync(TimeProvider? wallClock = null, CancellationToken ct = default) =>
+        StartAsync(new GameServerOptions { Clock = new SteadyClock(wallClock) }, ct);
 
     /// <summary>
     /// Starts the server and returns once it listens. Throws <see cref="InvalidDataException"/> for a broken
@@ -130,9 +141,16 @@ public sealed class GameServer : IAsyncDisposable
         kestrel.Limits.MaxRequestLineSize = 2048;
         kestrel.Limits.MaxRequestHeaderCount = 32;
         kestrel.Limits.MaxRequestHeadersTotalSize = 8192;
-        kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
-        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
-        kestrel.Limits.MaxConcurrentConnections = 100;
+
+        // A request is a few hundred bytes, so an honest client sends it in well under a second. Clients that
+        // trickle their head or body are cut off after a few seconds; the connection cap is high enough that a
+        // crowd of them cannot take every slot in that time, so "/time" keeps answering while they are dropped.
+        kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(3);
+        kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(10);
+        kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 100, gracePeriod: TimeSpan.FromSeconds(2));
+        kestrel.Limits.MinResponseDataRate = new MinDataRate(bytesPerSecond: 100, gracePeriod: TimeSpan.FromSeconds(2));
+        kestrel.Limits.MaxConcurrentConnections = MaxConnections;
+        kestrel.Limits.MaxConcurrentUpgradedConnections = 0;
     }
 
     private static void LimitForms(FormOptions form)

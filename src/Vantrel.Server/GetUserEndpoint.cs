@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Microsoft.Net.Http.Headers;
 
 namespace Vantrel.Server;
 
 /// <summary>
 /// POST "/getuser" with the form field "name": that user's record as JSON, 404 for an unknown name, 400 for a
-/// body that is not a readable form or a name that is missing, repeated or unusable, and 413 for a body over
-/// the server's size limit.
+/// body that is not a readable form or a name that is missing, repeated or unusable, 413 for a body over the
+/// server's size limit and 415 for a form in a charset other than UTF-8.
 /// </summary>
 internal sealed class GetUserEndpoint(UserDirectory users)
 {
@@ -15,6 +16,12 @@ internal sealed class GetUserEndpoint(UserDirectory users)
         if (!request.HasFormContentType)
         {
             await Refuse(context, StatusCodes.Status400BadRequest, "expected a form body");
+            return;
+        }
+
+        if (!IsReadableCharset(request.ContentType))
+        {
+            await Refuse(context, StatusCodes.Status415UnsupportedMediaType, "a form is read as UTF-8 only");
             return;
         }
 
@@ -53,6 +60,21 @@ internal sealed class GetUserEndpoint(UserDirectory users)
         context.Response.Headers.CacheControl = "no-store";
         await JsonSerializer.SerializeAsync(context.Response.Body, user, cancellationToken: context.RequestAborted);
     }
+
+    // The form reader would fall back to UTF-8 for a name it does not know and throws for some it does
+    // (UTF-7); only UTF-8 and its ASCII subset are taken, and anything else is refused before reading.
+    internal static bool IsReadableCharset(string? contentType)
+    {
+        if (!MediaTypeHeaderValue.TryParse(contentType, out var media)) return false;
+        // "charset=" with nothing after it names no charset at all, which is not the same as leaving it out.
+        if (!media.Charset.HasValue || media.Charset.Length == 0) return !HasCharsetParameter(media);
+        var charset = media.Charset.Value.Trim('"');
+        return charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("us-ascii", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static bool HasCharsetParameter(MediaTypeHeaderValue media) =>
+        media.Parameters.Any(p => p.Name.Equals("charset", StringComparison.OrdinalIgnoreCase));
 
     private static Task Refuse(HttpContext context, int status, string reason)
     {

@@ -4,8 +4,8 @@ namespace Vantrel.Desktop.Tests;
 
 /// <summary>
 /// Runs the built Vantrel.Desktop (copied next to the tests) as a child process. Window runs use the current
-/// display, or a private Xvfb through xvfb-run when there is none; without either they are skipped, except
-/// under CI (CI=true), where a missing display is a failure.
+/// display, or the run's one shared Xvfb when there is none; without either they are skipped, except under CI
+/// (CI=true), where a missing display is a failure.
 /// </summary>
 internal static class DesktopProcess
 {
@@ -14,7 +14,8 @@ internal static class DesktopProcess
         public string All => Output + Errors;
     }
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    // Long enough for the longest scripted tour (the collection tour plays three reveals).
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     private static string AppDll => Path.Combine(AppContext.BaseDirectory, "Vantrel.Desktop.dll");
 
@@ -22,33 +23,33 @@ internal static class DesktopProcess
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static string? XvfbRun => (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator).Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-
     /// <summary>Skips (or under CI fails) the calling test when no window can be opened.</summary>
     public static void RequireDisplay()
     {
-        if (HaveDisplay || XvfbRun != null) return;
-        const string why = "no display: set DISPLAY or install xvfb-run to run the window tests";
+        if (HaveDisplay || SharedDisplay.Name != null) return;
+        const string why = "no display: set DISPLAY or install Xvfb to run the window tests";
         if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail(why);
         Skip.If(true, why);
     }
 
     /// <summary>Runs the app with a window (see <see cref="RequireDisplay"/>).</summary>
-    public static Result RunWindowed(string workDir, params string[] args)
+    public static Result RunWindowed(string workDir, params string[] args) => RunWindowedFor(Timeout, workDir, args);
+
+    /// <summary>Runs the app with a window for at most <paramref name="limit"/> (a long scripted tour).</summary>
+    public static Result RunWindowedFor(TimeSpan limit, string workDir, params string[] args)
     {
         RequireDisplay();
-        if (HaveDisplay) return Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: false);
-        var wrapped = new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", AppDll }.Concat(args);
-        return Run(workDir, XvfbRun!, wrapped, removeDisplay: false);
+        return Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: false,
+            display: HaveDisplay ? null : SharedDisplay.Name, limit: limit);
     }
 
     /// <summary>Runs the app with no display at all.</summary>
     public static Result RunWithoutDisplay(string workDir, params string[] args) =>
         Run(workDir, "dotnet", new[] { AppDll }.Concat(args), removeDisplay: true);
 
-    private static Result Run(string workDir, string program, IEnumerable<string> args, bool removeDisplay)
+    private static Result Run(string workDir, string program, IEnumerable<string> args, bool removeDisplay, string? display = null, TimeSpan? limit = null)
     {
+        var wait = limit ?? Timeout;
         var start = new ProcessStartInfo(program)
         {
             WorkingDirectory = workDir,
@@ -57,6 +58,7 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
         if (removeDisplay)
         {
             start.Environment.Remove("DISPLAY");
@@ -65,10 +67,10 @@ internal static class DesktopProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(wait))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"Vantrel.Desktop did not exit within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            Assert.Fail($"Vantrel.Desktop did not exit within {wait.TotalSeconds} s: {string.Join(' ', args)}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);

@@ -27,6 +27,8 @@ public sealed class ScriptRunnerTests
         public void RequestScreenshot(string file) => Done.Add("screenshot " + file);
         public void DumpRecord(string file) => Done.Add("dump " + file);
         public void Give(string currency, int amount) => Done.Add($"give {currency} {amount}");
+        public void GiveBlade(int index, int level) => Done.Add($"give blade {index} {level}");
+        public void DumpScene(string file) => Done.Add("dump-scene " + file);
         public void Quit() => Done.Add("quit");
         public void Fail(string message) => Done.Add("fail " + message);
     }

@@ -13,6 +13,10 @@ public interface IScriptActions
     void DumpRecord(string file);
     /// <summary>Adds currency to the record (scripted checks start from a balance).</summary>
     void Give(string currency, int amount);
+    /// <summary>Adds a blade of kind <paramref name="index"/> at reinforcement <paramref name="level"/> to the inventory.</summary>
+    void GiveBlade(int index, int level);
+    /// <summary>Writes the scene tree (names, activity, texts) as JSON.</summary>
+    void DumpScene(string file);
     void Quit();
     /// <summary>Stops the run with an error line (exit code 2).</summary>
     void Fail(string message);

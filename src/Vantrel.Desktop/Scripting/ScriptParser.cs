@@ -63,6 +63,23 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
             case "dump-record" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
+            case "dump-scene" when args == 1:
+                return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
+            case "give" when w.Count > 1 && w[1] == "blade" && args is 2 or 3:
+                {
+                    if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) || index < 0 || index > 89)
+                    {
+                        reason = $"give blade needs a blade kind from 0 to 89, not '{w[2]}'";
+                        return null;
+                    }
+                    int level = 0;
+                    if (args == 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
+                    {
+                        reason = $"give blade needs a level of at least 0, not '{w[3]}'";
+                        return null;
+                    }
+                    return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = index, Level = level };
+                }
             case "give" when args == 2:
                 if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
                 {
@@ -77,7 +94,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Give) { Currency = w[1], Amount = amount };
             case "quit" when args == 0:
                 return new ScriptCommand(line, ScriptVerb.Quit);
-            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit":
+            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "dump-scene" or "give" or "quit":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -93,7 +110,7 @@ public static class ScriptParser
         "release" => "no arguments",
         "wait" => "one number of seconds",
         "quit" => "no arguments",
-        "give" => "a currency and an amount",
+        "give" => "a currency and an amount, or blade, a kind and a level",
         _ => "one file name",
     };
 

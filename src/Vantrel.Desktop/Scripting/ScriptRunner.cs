@@ -59,6 +59,14 @@ public sealed class ScriptRunner
                 _actions.DumpRecord(c.File);
                 Next();
                 break;
+            case ScriptVerb.DumpScene:
+                _actions.DumpScene(c.File);
+                Next();
+                break;
+            case ScriptVerb.GiveBlade:
+                _actions.GiveBlade(c.Amount, c.Level);
+                Next();
+                break;
             case ScriptVerb.Give:
                 _actions.Give(c.Currency, c.Amount);
                 Next();

@@ -29,6 +29,14 @@ public sealed class DesktopApp : IScriptActions
     private string? _pendingScreenshot;
     private int? _exitCode;
 
+    // The frame loop's state.
+    private ScriptRunner? _runner;
+    private FrameBench? _bench;
+    private (int, int) _size;
+    private bool _focused, _minimized, _drawing;
+    private long _frames;
+    private float _elapsed;
+
     public DesktopApp(DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
     {
         _options = options;
@@ -65,6 +73,11 @@ public sealed class DesktopApp : IScriptActions
             {
                 Log.Error($"cannot start scene '{_options.Scene}': {e.Message}");
                 return ExitUsage;
+            }
+            catch (Exception e)
+            {
+                // The first scene failed to build: the window stays and shows the error screen.
+                _host.ReportFailure(e);
             }
             return Loop();
         }
@@ -117,53 +130,68 @@ public sealed class DesktopApp : IScriptActions
     private int Loop()
     {
         SetIcon(_host.Resources.Root);
-        var runner = _script != null
+        _runner = _script != null
             ? new ScriptRunner(Path.GetFileName(_options.ScriptFile ?? "script"), _script, _platform.ScriptedInput, this)
             : null;
-        var bench = _options.BenchFrames is { } n ? new FrameBench(n) : null;
-        var input = _platform.DeviceInput;
-        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        bool focused = Raylib.IsWindowFocused(), minimized = false;
-        long frames = 0;
-        float elapsed = 0;
+        _bench = _options.BenchFrames is { } n ? new FrameBench(n) : null;
+        _size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _focused = Raylib.IsWindowFocused();
 
         while (_exitCode == null)
         {
             if (_signalled || Raylib.WindowShouldClose()) { Quit(); break; }
-
-            input.Poll();
-            if (input.WasPressed(Key.FullScreen)) Raylib.ToggleBorderlessWindowed();
-            size = KeepAspect(size);
-            if (Raylib.IsWindowFocused() != focused) _host.NotifyFocus(focused = !focused);
-            if (Raylib.IsWindowMinimized() != minimized) _host.NotifyPause(minimized = !minimized);
-
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            elapsed += dt;
-            runner?.Step(dt);
-
-            bench?.BeginGamePart();
-            _host.Frame(dt);
-            Raylib.BeginDrawing();
-            _platform.RaylibRenderer.StartFrame();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            _host.Draw();
-            _platform.RaylibRenderer.EndFrame();
-            bench?.EndGamePart();
-
-            if (_options.ScreenshotFile != null && IsSettled(frames + 1, elapsed)) Capture(_options.ScreenshotFile, quitAfter: true);
-            if (_pendingScreenshot != null) Capture(_pendingScreenshot, quitAfter: false);
-            Raylib.EndDrawing();
-
-            if (++frames == 1)
-                Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
-            if (bench?.IsDone == true)
+            try
             {
-                Log.Info(bench.Report());
-                Quit();
+                Step();
             }
-            if (_options.Frames is { } limit && frames >= limit && _options.ScreenshotFile == null) Quit();
+            catch (Exception e)
+            {
+                // Whatever escaped the game's frame (a script step, a focus handler, drawing) goes to the log and
+                // the error screen; the window stays open so the player can read it and close it.
+                if (_drawing) Raylib.EndDrawing();
+                _drawing = false;
+                _host.ReportFailure(e);
+            }
         }
         return _exitCode ?? ExitOk;
+    }
+
+    private void Step()
+    {
+        var input = _platform.DeviceInput;
+        input.Poll();
+        if (input.WasPressed(Key.FullScreen)) Raylib.ToggleBorderlessWindowed();
+        _size = KeepAspect(_size);
+        if (Raylib.IsWindowFocused() != _focused) _host.NotifyFocus(_focused = !_focused);
+        if (Raylib.IsWindowMinimized() != _minimized) _host.NotifyPause(_minimized = !_minimized);
+
+        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+        _elapsed += dt;
+        _runner?.Step(dt);
+
+        _bench?.BeginGamePart();
+        _host.Frame(dt);
+        Raylib.BeginDrawing();
+        _drawing = true;
+        _platform.RaylibRenderer.StartFrame();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _host.Draw();
+        _platform.RaylibRenderer.EndFrame();
+        _bench?.EndGamePart();
+
+        if (_options.ScreenshotFile != null && IsSettled(_frames + 1, _elapsed)) Capture(_options.ScreenshotFile, quitAfter: true);
+        if (_pendingScreenshot != null) Capture(_pendingScreenshot, quitAfter: false);
+        _drawing = false;
+        Raylib.EndDrawing();
+
+        if (++_frames == 1)
+            Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+        if (_bench?.IsDone == true)
+        {
+            Log.Info(_bench.Report());
+            Quit();
+        }
+        if (_options.Frames is { } limit && _frames >= limit && _options.ScreenshotFile == null) Quit();
     }
 
     private bool IsSettled(long frames, float elapsed) =>
@@ -241,6 +269,27 @@ public sealed class DesktopApp : IScriptActions
         }
     }
 
+    public void GiveBlade(int index, int level)
+    {
+        GameApp.GiveBlade(index, level);
+        Log.Info($"script gave blade {index} +{level}");
+    }
+
+    public void DumpScene(string file)
+    {
+        var path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, SceneDump.ToJson(_host));
+            Log.Info($"scene written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"cannot write scene {path}: {e.Message}");
+        }
+    }
+
     public void Give(string currency, int amount)
     {
         GameApp.Give(currency, amount);
@@ -251,7 +300,14 @@ public sealed class DesktopApp : IScriptActions
     {
         if (_exitCode != null) return;
         _exitCode = ExitOk;
-        _host.NotifyQuit();
+        NotifyQuit();
+    }
+
+    // The game saves on quit; a failure there is logged with its stack and the app still ends.
+    private void NotifyQuit()
+    {
+        try { _host.NotifyQuit(); }
+        catch (Exception e) { _host.ReportFailure(e); }
     }
 
     public void Fail(string message)
@@ -259,6 +315,6 @@ public sealed class DesktopApp : IScriptActions
         Log.Error(message);
         if (_exitCode != null) return;
         _exitCode = ExitUsage;
-        _host.NotifyQuit();
+        NotifyQuit();
     }
 }

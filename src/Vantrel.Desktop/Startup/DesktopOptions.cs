@@ -30,6 +30,8 @@ public sealed record DesktopOptions
                                   screenshot FILE           save a PNG of the window
                                   dump-record FILE          write the player record as JSON
                                   give gold|gem|stone|energy N   add to a balance (scripts only)
+                                  give blade KIND [LEVEL]   add a blade of kind 0 to 89 to the inventory
+                                  dump-scene FILE           write the scene tree as JSON
                                   quit                      leave the app (exit code 0)
                                   # ...                     comment
                                 X,Y are canvas units: 720 x 1280, origin at the top-left, y down.

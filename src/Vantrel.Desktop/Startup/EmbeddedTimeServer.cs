@@ -50,7 +50,12 @@ internal sealed class EmbeddedTimeServer
     {
         try
         {
-            var server = await GameServer.StartAsync(Loopback, port);
+            // Answers from its start time plus monotonic time, so moving the computer's clock moves nothing.
+            var server = await GameServer.StartAsync(new GameServerOptions
+            {
+                Endpoints = [new IPEndPoint(IPAddress.Loopback, port)],
+                Clock = new SteadyClock(),
+            });
             Log.Info($"time server started on {server.BaseAddress}");
             return server;
         }

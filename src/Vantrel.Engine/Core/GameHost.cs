@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
         TextLayout = new TextLayout(platform.TextMeasurer);
         _sceneRenderer = new SceneRenderer(this);
         Scenes.Active = new Scene("");
+        if (platform is HeadlessPlatform headless) headless.FrameClock = Clock;
     }
 
     public static GameHost? Current { get; private set; }
@@ -55,6 +56,8 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public RandomSource Random { get; }
     public MainThreadQueue MainThread { get; } = new();
+    /// <summary>The app-wide services, registered at start-up and looked up by type.</summary>
+    public ServiceRegistry Services { get; } = new();
     public TextLayout TextLayout { get; }
     public IKeyValueStore PlainStore { get; }
     public IKeyValueStore SecureStore { get; }
@@ -126,10 +129,52 @@ public sealed class GameHost : IDisposable
 
     public bool IsPersistent(GameObject obj) => _persistentRoots.Contains(obj);
 
+    /// <summary>
+    /// Told about an exception that escaped a frame (or the app's own loop), after it has been logged with its
+    /// stack: the game shows its error screen here instead of letting the window vanish. With no handler, or
+    /// when <see cref="ThrowOnComponentErrors"/> is on, the exception propagates.
+    /// </summary>
+    public Action<Exception>? FrameFailed { get; set; }
+
     /// <summary>One frame of <paramref name="dt"/> seconds (unscaled).</summary>
     public void Frame(float dt)
     {
         Current = this;
+        try
+        {
+            RunFrame(dt);
+        }
+        catch (Exception e) when (FrameFailed != null && !ThrowOnComponentErrors)
+        {
+            ReportFailure(e);
+        }
+    }
+
+    /// <summary>
+    /// Logs an exception that nothing else handled, with its stack, and hands it to <see cref="FrameFailed"/>.
+    /// The same failure repeating every frame is logged once, so the first stack stays in the log.
+    /// </summary>
+    public void ReportFailure(Exception e)
+    {
+        var text = e.ToString();
+        if (_reportedFailures.Count < MaxReportedFailures && _reportedFailures.Add(text))
+            Log.Error($"unexpected error, the game cannot go on: {text}");
+        try
+        {
+            FrameFailed?.Invoke(e);
+        }
+        catch (Exception inner)
+        {
+            if (_reportedFailures.Count < MaxReportedFailures && _reportedFailures.Add(inner.ToString()))
+                Log.Error($"the error screen could not be shown: {inner}");
+        }
+    }
+
+    private const int MaxReportedFailures = 16;
+    private readonly HashSet<string> _reportedFailures = new();
+
+    private void RunFrame(float dt)
+    {
         var clock = Clock;
         clock.UnscaledDeltaTime = dt;
         clock.FrameCount++;
@@ -225,7 +270,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Tests turn this on so that a failing component fails the test instead of only being logged.</summary>
+    /// <summary>
+    /// Tests turn this on so that a failing component, or a failing frame, fails the test instead of only being
+    /// logged (and shown on the error screen).
+    /// </summary>
     public static bool ThrowOnComponentErrors { get; set; }
 
     private void CollectComponents()

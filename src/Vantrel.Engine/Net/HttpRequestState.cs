@@ -9,8 +9,10 @@ public enum HttpRequestState
     ConnectionError,
     /// <summary>The server answered with an error status (400 or above); the status and body are kept.</summary>
     ProtocolError,
-    /// <summary>No complete answer within the request's time limit.</summary>
+    /// <summary>The connection to the server could not be opened within the request's time limit.</summary>
     Timeout,
     /// <summary>The request was cancelled by the game (the requester was shut down).</summary>
     Aborted,
+    /// <summary>Connected, but the server sent no complete answer within the request's time limit.</summary>
+    ProcessingTimeout,
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Vantrel.Engine;
@@ -60,7 +61,35 @@ public sealed class HttpRequester : IDisposable
         MaxAutomaticRedirections = 5,
         AutomaticDecompression = DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        ConnectCallback = ConnectAsync,
     };
+
+    // Marks on the request whether its connection is being opened or is open, so a time-out can say which of
+    // the two took too long. A request that reuses a pooled connection never connects and counts as connected.
+    private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        context.InitialRequestMessage.Options.TryGetValue(ProgressKey, out var progress);
+        if (progress != null) progress.Connecting = true;
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, token).ConfigureAwait(false);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        if (progress != null) progress.Connecting = false;
+        return new NetworkStream(socket, ownsSocket: true);
+    }
+
+    private static readonly HttpRequestOptionsKey<ConnectProgress> ProgressKey = new("Vantrel.ConnectProgress");
+
+    private sealed class ConnectProgress
+    {
+        public volatile bool Connecting;
+    }
 
     private void Send(string url, Func<Uri, HttpRequestMessage> makeRequest, Action<HttpResult> done, TimeSpan? timeout)
     {
@@ -102,6 +131,8 @@ public sealed class HttpRequester : IDisposable
     private async Task RunAsync(HttpRequestMessage request, TimeSpan limit, Action<HttpResult> done)
     {
         HttpResult result;
+        var progress = new ConnectProgress();
+        request.Options.Set(ProgressKey, progress);
         using var timer = new CancellationTokenSource(limit);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, _shutdown.Token);
         try
@@ -118,7 +149,9 @@ public sealed class HttpRequester : IDisposable
         }
         catch (Exception e) when (timer.IsCancellationRequested || e.InnerException is TimeoutException)
         {
-            result = Failure(HttpRequestState.Timeout, $"no answer within {limit.TotalSeconds:0.###} s", e);
+            result = progress.Connecting
+                ? Failure(HttpRequestState.Timeout, $"no connection within {limit.TotalSeconds:0.###} s", e)
+                : Failure(HttpRequestState.ProcessingTimeout, $"no answer within {limit.TotalSeconds:0.###} s", e);
         }
         catch (Exception e)
         {

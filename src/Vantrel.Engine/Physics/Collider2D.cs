@@ -19,6 +19,9 @@ public abstract class Collider2D : Component
     public float Bounciness;
 
     internal int Id;
+    /// <summary>Place in the world's collider list, or -1 while not registered.</summary>
+    internal int WorldIndex = -1;
+    internal CallbackReceivers? Receivers;
     internal PhysicsWorld? World;
     internal Fixture? Fixture;
     internal Body? StaticBody;
@@ -40,8 +43,11 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? FindRigidbody()
     {
         for (var o = GameObject; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is Rigidbody2D { Body: not null, IsDestroyed: false } rb && rb.IsActiveAndEnabled) return rb;
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D { Body: not null, IsDestroyed: false } rb && rb.IsActiveAndEnabled) return rb;
+        }
         return null;
     }
 
@@ -61,6 +67,8 @@ public abstract class Collider2D : Component
     {
         base.OnCloned(original);
         Id = 0;
+        WorldIndex = -1;
+        Receivers = null;
         World = null;
         Fixture = null;
         StaticBody = null;

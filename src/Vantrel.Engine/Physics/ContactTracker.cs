@@ -1,176 +1,202 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
-using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Vantrel.Engine;
 
 /// <summary>
-/// Turns the world's touching pairs after a step into enter, stay and exit callbacks. Solid pairs come from
-/// the world's contacts; trigger pairs from overlap tests, so a trigger also sees static colliders when it
-/// moves on a kinematic body. All callbacks of a step are collected first and then delivered, so a handler
-/// may destroy objects or switch triggers freely; a pair whose object was destroyed ends without an exit.
+/// Turns the world's touching contacts after a step into enter, stay and exit callbacks. Solid and trigger pairs
+/// both come from the library's own contacts (a trigger is a sensor fixture), so both report the poses the
+/// step started from; only trigger pairs without a dynamic body are tested separately. A pair is known by its two
+/// colliders, so a fixture rebuilt for a new shape, a new body or a new layer keeps the pair going, and a pair
+/// whose trigger flag changed exits as one kind and enters as the other. All callbacks of a step are collected
+/// first and then delivered, so a handler may destroy objects or switch triggers freely; a pair whose object was
+/// destroyed ends without an exit. Records, points and events live in reused arrays: a step allocates nothing
+/// once they have grown, except the <see cref="Collision2D"/> handed to a component that asks for one.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private enum EventKind { CollisionEnter, CollisionStay, CollisionExit, TriggerEnter, TriggerStay, TriggerExit }
-
-    private sealed record Pair(Collider2D A, Collider2D B, bool IsTrigger, ContactPoint2D[] ForA, ContactPoint2D[] ForB)
-    {
-        public (int, int) Key => (A.Id, B.Id);
-    }
-
     private static readonly ContactPoint2D[] NoContacts = Array.Empty<ContactPoint2D>();
 
     private readonly World _world;
-    private Dictionary<(int, int), Pair> _previous = new();
-    private Dictionary<(int, int), Pair> _current = new();
-    private readonly List<Pair> _currentOrder = new();
-    private List<Pair> _previousOrder = new();
-    private readonly List<(EventKind Kind, Pair Pair)> _events = new();
+    private readonly KinematicTriggerOverlaps _kinematic;
+    private ContactPoint2D[] _points = new ContactPoint2D[128];
+    private int _pointCount;
+    private ContactEvent[] _events = new ContactEvent[128];
+    private int _eventCount;
+    private int[] _ended = new int[64];
+    private int _endedCount;
+    private bool _delivering;
 
-    public ContactTracker(World world) { _world = world; }
-
-    public void Update(IReadOnlyList<Collider2D> colliders)
+    public ContactTracker(World world)
     {
-        _current.Clear();
-        _currentOrder.Clear();
-        GatherSolidContacts();
-        foreach (var c in colliders)
-            if (c.IsTrigger && c.Fixture != null) GatherTriggerOverlaps(c);
-        CollectEvents();
-        (_previous, _current) = (_current, _previous);
-        _previousOrder = new List<Pair>(_currentOrder);
-        Dispatch();
+        _world = world;
+        _kinematic = new KinematicTriggerOverlaps(world);
     }
 
-    private void GatherSolidContacts()
+    public ContactPairs Pairs { get; } = new();
+
+    /// <summary>Starts a step's records; called with the kinematic bodies at the poses the world is about to step from.</summary>
+    public void BeginStep(List<Rigidbody2D> kinematicBodies)
     {
-        foreach (var contact in _world.ContactList)
+        if (_delivering) throw new InvalidOperationException("The physics world cannot step from inside its own callbacks.");
+        Pairs.BeginStep();
+        _pointCount = 0;
+        _kinematic.Gather(kinematicBodies, Pairs);
+    }
+
+    /// <summary>Reads the world's contacts after the step and delivers the step's callbacks.</summary>
+    public void EndStep()
+    {
+        GatherWorldContacts();
+        CollectEvents();
+        Deliver();
+    }
+
+    private void GatherWorldContacts()
+    {
+        // Oldest contact first (the library puts new ones at the front): pairs made in the same step then come
+        // in the order their colliders were made.
+        var head = _world.ContactManager.ContactList;
+        for (var contact = head.Prev; contact != head; contact = contact.Prev)
         {
             if (!contact.IsTouching || !contact.Enabled) continue;
             var fa = contact.FixtureA;
             var fb = contact.FixtureB;
-            if (fa.IsSensor || fb.IsSensor) continue;
             if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
+            bool isTrigger = fa.IsSensor || fb.IsSensor;
+            int slot = Pairs.Touch(a, b, isTrigger);
+            if (slot < 0 || isTrigger) continue;
+
             contact.GetWorldManifold(out var normal, out var points);
             int count = contact.Manifold.PointCount;
+            // The world's normal points from its fixture A to B; the record's A (the lower id) is told the
+            // direction it is pushed, its B the opposite.
             var n = normal.ToNumerics();
-            if (a.Id > b.Id) { (a, b) = (b, a); n = -n; }
-            // The world's normal points from A to B; each side is told the direction it is pushed.
-            var forA = new ContactPoint2D[count];
-            var forB = new ContactPoint2D[count];
-            for (int i = 0; i < count; i++)
-            {
-                var p = points[i].ToNumerics();
-                forA[i] = new ContactPoint2D(p, -n);
-                forB[i] = new ContactPoint2D(p, n);
-            }
-            Add(new Pair(a, b, false, forA, forB));
+            var forA = a.Id < b.Id ? -n : n;
+            if (_pointCount + count > _points.Length) Array.Resize(ref _points, Math.Max(_points.Length * 2, _pointCount + count));
+            ref var record = ref Pairs.Record(slot);
+            record.PointStart = _pointCount;
+            record.PointCount = count;
+            for (int i = 0; i < count; i++) _points[_pointCount++] = new ContactPoint2D(points[i].ToNumerics(), forA);
         }
-    }
-
-    private void GatherTriggerOverlaps(Collider2D trigger)
-    {
-        var own = trigger.Fixture!;
-        own.GetAABB(out var box, 0);
-        own.Body.GetTransform(out var ownTransform);
-        _world.QueryAABB(other =>
-        {
-            if (other.Tag is not Collider2D c || c == trigger || other.Body == own.Body) return true;
-            if (other.Body.BodyType == BodyType.Static && own.Body.BodyType == BodyType.Static) return true;
-            if ((own.CollisionCategories & other.CollidesWith) == Category.None ||
-                (other.CollisionCategories & own.CollidesWith) == Category.None) return true;
-            var key = trigger.Id < c.Id ? (trigger.Id, c.Id) : (c.Id, trigger.Id);
-            if (_current.ContainsKey(key)) return true;
-            other.Body.GetTransform(out AetherTransform otherTransform);
-            if (Collision.TestOverlap(own.Shape, 0, other.Shape, 0, ref ownTransform, ref otherTransform))
-                Add(trigger.Id < c.Id
-                    ? new Pair(trigger, c, true, NoContacts, NoContacts)
-                    : new Pair(c, trigger, true, NoContacts, NoContacts));
-            return true;
-        }, ref box);
-    }
-
-    private void Add(Pair pair)
-    {
-        if (_current.TryAdd(pair.Key, pair)) _currentOrder.Add(pair);
     }
 
     private void CollectEvents()
     {
-        _events.Clear();
-        foreach (var old in _previousOrder)
+        _eventCount = 0;
+        // Exits first, in the order the pairs were met the step before.
+        for (int i = 0; i < Pairs.PreviousCount; i++)
         {
-            _current.TryGetValue(old.Key, out var now);
-            if (now != null && now.IsTrigger == old.IsTrigger) continue;
-            if (old.A.IsGone || old.B.IsGone) continue;
-            _events.Add((old.IsTrigger ? EventKind.TriggerExit : EventKind.CollisionExit, old));
-        }
-        foreach (var pair in _currentOrder)
-        {
-            bool lasting = _previous.TryGetValue(pair.Key, out var old) && old.IsTrigger == pair.IsTrigger;
-            var kind = pair.IsTrigger
-                ? (lasting ? EventKind.TriggerStay : EventKind.TriggerEnter)
-                : (lasting ? EventKind.CollisionStay : EventKind.CollisionEnter);
-            _events.Add((kind, pair));
-        }
-    }
-
-    private void Dispatch()
-    {
-        foreach (var (kind, pair) in _events.ToArray())
-        {
-            Deliver(kind, pair.A, pair.B, pair.ForA);
-            Deliver(kind, pair.B, pair.A, pair.ForB);
-        }
-    }
-
-    private static void Deliver(EventKind kind, Collider2D self, Collider2D other, ContactPoint2D[] contacts)
-    {
-        if (self.IsGone || other.IsGone) return;
-        bool isExit = kind is EventKind.CollisionExit or EventKind.TriggerExit;
-        if (!isExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
-        Collision2D? collision = null;
-        var rbObject = self.BoundRigidbody?.GameObject;
-        DeliverTo(self.GameObject);
-        if (rbObject != null && rbObject != self.GameObject) DeliverTo(rbObject);
-
-        void DeliverTo(GameObject target)
-        {
-            foreach (var component in target.Components.ToArray())
+            int slot = Pairs.PreviousSlot(i);
+            ref var old = ref Pairs.Record(slot);
+            if (!Pairs.TouchesNow(slot))
             {
-                if (!component.IsActiveAndEnabled) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case EventKind.CollisionEnter when component is ICollisionEnter2D h:
-                            h.OnCollisionEnter2D(collision ??= new Collision2D(self, other, contacts));
-                            break;
-                        case EventKind.CollisionStay when component is ICollisionStay2D h:
-                            h.OnCollisionStay2D(collision ??= new Collision2D(self, other, contacts));
-                            break;
-                        case EventKind.CollisionExit when component is ICollisionExit2D h:
-                            h.OnCollisionExit2D(collision ??= new Collision2D(self, other, NoContacts));
-                            break;
-                        case EventKind.TriggerEnter when component is ITriggerEnter2D h:
-                            h.OnTriggerEnter2D(other);
-                            break;
-                        case EventKind.TriggerStay when component is ITriggerStay2D h:
-                            h.OnTriggerStay2D(other);
-                            break;
-                        case EventKind.TriggerExit when component is ITriggerExit2D h:
-                            h.OnTriggerExit2D(other);
-                            break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{component.GetType().Name} on {target.GetPath()} failed in {kind}: {e}");
-                    if (GameHost.ThrowOnComponentErrors) throw;
-                }
+                if (!old.A!.IsGone && !old.B!.IsGone) AddEvent(ExitOf(old.IsTrigger), slot);
+                if (_endedCount == _ended.Length) Array.Resize(ref _ended, _ended.Length * 2);
+                _ended[_endedCount++] = slot;
+            }
+            else if (old.WasTrigger != old.IsTrigger)
+                AddEvent(ExitOf(old.WasTrigger), slot);
+        }
+        for (int i = 0; i < Pairs.CurrentCount; i++)
+        {
+            int slot = Pairs.CurrentSlot(i);
+            ref var pair = ref Pairs.Record(slot);
+            bool lasting = !pair.IsNew && pair.WasTrigger == pair.IsTrigger;
+            var kind = pair.IsTrigger
+                ? (lasting ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter)
+                : (lasting ? ContactEventKind.CollisionStay : ContactEventKind.CollisionEnter);
+            AddEvent(kind, slot);
+        }
+    }
+
+    private static ContactEventKind ExitOf(bool trigger) =>
+        trigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
+
+    private void AddEvent(ContactEventKind kind, int slot)
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = new ContactEvent(kind, slot);
+    }
+
+    private void Deliver()
+    {
+        _delivering = true;
+        try
+        {
+            for (int i = 0; i < _eventCount; i++)
+            {
+                var e = _events[i];
+                ref var pair = ref Pairs.Record(e.Slot);
+                var (a, b) = (pair.A!, pair.B!);
+                DeliverSide(e, a, b, sideA: true);
+                DeliverSide(e, b, a, sideA: false);
             }
         }
+        finally
+        {
+            _delivering = false;
+            _eventCount = 0;
+            // Ended pairs give their slots back (cleared, so they keep no destroyed object alive).
+            for (int i = 0; i < _endedCount; i++) Pairs.Release(_ended[i]);
+            _endedCount = 0;
+        }
+    }
+
+    private void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
+    {
+        var own = self.GameObject;
+        var rbObject = self.BoundRigidbody?.GameObject;
+        var receivers = (self.Receivers ??= new CallbackReceivers()).For(own, rbObject != own ? rbObject : null, out int kinds);
+        if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
+        if (self.IsGone || other.IsGone) return;
+        if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
+        Collision2D? collision = null;
+        foreach (var component in receivers)
+        {
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (e.Kind)
+                {
+                    case ContactEventKind.CollisionEnter when component is ICollisionEnter2D h:
+                        h.OnCollisionEnter2D(collision ??= NewCollision(e, self, other, sideA));
+                        break;
+                    case ContactEventKind.CollisionStay when component is ICollisionStay2D h:
+                        h.OnCollisionStay2D(collision ??= NewCollision(e, self, other, sideA));
+                        break;
+                    case ContactEventKind.CollisionExit when component is ICollisionExit2D h:
+                        h.OnCollisionExit2D(collision ??= NewCollision(e, self, other, sideA));
+                        break;
+                    case ContactEventKind.TriggerEnter when component is ITriggerEnter2D h:
+                        h.OnTriggerEnter2D(other);
+                        break;
+                    case ContactEventKind.TriggerStay when component is ITriggerStay2D h:
+                        h.OnTriggerStay2D(other);
+                        break;
+                    case ContactEventKind.TriggerExit when component is ITriggerExit2D h:
+                        h.OnTriggerExit2D(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{component.GetType().Name} on {component.GameObject.GetPath()} failed in {e.Kind}: {ex}");
+                if (GameHost.ThrowOnComponentErrors) throw;
+            }
+        }
+    }
+
+    /// <summary>A collision of its own for the receiver: it keeps its points after the buffer is reused.</summary>
+    private Collision2D NewCollision(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
+    {
+        ref var pair = ref Pairs.Record(e.Slot);
+        if (e.IsExit || pair.PointCount == 0) return new Collision2D(self, other, NoContacts);
+        var contacts = new ContactPoint2D[pair.PointCount];
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            var p = _points[pair.PointStart + i];
+            contacts[i] = sideA ? p : new ContactPoint2D(p.Point, -p.Normal);
+        }
+        return new Collision2D(self, other, contacts);
     }
 }

@@ -7,50 +7,77 @@ using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Vantrel.Engine;
 
-/// <summary>Which colliders cover a circle or a point, filtered by layer mask.</summary>
+/// <summary>
+/// Which colliders cover a circle or a point, filtered by layer mask. The probe shape, the visitors and the list
+/// of finds are kept between queries, so a query allocates only the array it returns (none when nothing is found).
+/// </summary>
 internal sealed class OverlapQueries
 {
     private readonly World _world;
+    private readonly QueryReportFixtureDelegate _visitCircle;
+    private readonly QueryReportFixtureDelegate _visitPoint;
+    private readonly CircleShape _probe = new(1f, 0f);
+    private readonly List<Collider2D> _found = new();
+    private AetherTransform _probeTransform;
+    private AetherVector2 _point;
+    private int _layerMask;
+    private bool _hitTriggers;
+    private bool _firstOnly;
 
-    public OverlapQueries(World world) { _world = world; }
+    public OverlapQueries(World world)
+    {
+        _world = world;
+        _visitCircle = VisitCircle;
+        _visitPoint = VisitPoint;
+    }
 
     public Collider2D[] Circle(Vector2 center, float radius, int layerMask, bool hitTriggers, bool firstOnly)
     {
-        var probe = new CircleShape(MathF.Max(radius, 1e-4f), 0f);
-        var probeTransform = new AetherTransform(center.ToAether(), 0f);
-        probe.ComputeAABB(out var box, ref probeTransform, 0);
-        var found = new List<Collider2D>();
-        _world.QueryAABB(fixture =>
-        {
-            if (!Accepts(fixture, layerMask, hitTriggers, out var collider) || found.Contains(collider)) return true;
-            fixture.Body.GetTransform(out var bodyTransform);
-            if (Collision.TestOverlap(probe, 0, fixture.Shape, 0, ref probeTransform, ref bodyTransform))
-                found.Add(collider);
-            return !(firstOnly && found.Count > 0);
-        }, ref box);
-        return found.ToArray();
+        _probe.Radius = MathF.Max(radius, 1e-4f);
+        _probeTransform = new AetherTransform(center.ToAether(), 0f);
+        _probe.ComputeAABB(out var box, ref _probeTransform, 0);
+        return Run(_visitCircle, box, layerMask, hitTriggers, firstOnly);
     }
 
     public Collider2D[] Point(Vector2 point, int layerMask, bool hitTriggers, bool firstOnly)
     {
-        var p = point.ToAether();
-        var box = new AABB(p - new AetherVector2(1e-4f), p + new AetherVector2(1e-4f));
-        var found = new List<Collider2D>();
-        _world.QueryAABB(fixture =>
-        {
-            if (!Accepts(fixture, layerMask, hitTriggers, out var collider) || found.Contains(collider)) return true;
-            if (fixture.TestPoint(ref p)) found.Add(collider);
-            return !(firstOnly && found.Count > 0);
-        }, ref box);
-        return found.ToArray();
+        _point = point.ToAether();
+        var box = new AABB(_point - new AetherVector2(1e-4f), _point + new AetherVector2(1e-4f));
+        return Run(_visitPoint, box, layerMask, hitTriggers, firstOnly);
     }
 
-    private static bool Accepts(Fixture fixture, int layerMask, bool hitTriggers, out Collider2D collider)
+    private Collider2D[] Run(QueryReportFixtureDelegate visit, AABB box, int layerMask, bool hitTriggers, bool firstOnly)
+    {
+        (_layerMask, _hitTriggers, _firstOnly) = (layerMask, hitTriggers, firstOnly);
+        _found.Clear();
+        _world.QueryAABB(visit, ref box);
+        var result = _found.Count == 0 ? Array.Empty<Collider2D>() : _found.ToArray();
+        _found.Clear();
+        return result;
+    }
+
+    private bool VisitCircle(Fixture fixture)
+    {
+        if (!Accepts(fixture, out var collider)) return true;
+        fixture.Body.GetTransform(out var bodyTransform);
+        if (Collision.TestOverlap(_probe, 0, fixture.Shape, 0, ref _probeTransform, ref bodyTransform)) _found.Add(collider);
+        return !(_firstOnly && _found.Count > 0);
+    }
+
+    private bool VisitPoint(Fixture fixture)
+    {
+        if (!Accepts(fixture, out var collider)) return true;
+        if (fixture.TestPoint(ref _point)) _found.Add(collider);
+        return !(_firstOnly && _found.Count > 0);
+    }
+
+    /// <summary>Whether the fixture belongs to a live collider the query asks about (a collider has one fixture).</summary>
+    private bool Accepts(Fixture fixture, out Collider2D collider)
     {
         collider = null!;
         if (fixture.Tag is not Collider2D c || c.IsGone || !c.IsActiveAndEnabled) return false;
-        if (c.IsTrigger && !hitTriggers) return false;
-        if (!LayerMask.Contains(layerMask, c.GameObject.Layer)) return false;
+        if (c.IsTrigger && !_hitTriggers) return false;
+        if (!LayerMask.Contains(_layerMask, c.GameObject.Layer)) return false;
         collider = c;
         return true;
     }

@@ -10,13 +10,14 @@ namespace Vantrel.Engine;
 /// components' FixedUpdate. Each step: bodies take the positions game code gave their objects, the world
 /// moves, objects take the bodies' positions, then contact and trigger callbacks go out.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<GameHost, PhysicsWorld> Worlds = new();
 
     private readonly World _world = new(AetherVector2.Zero);
     private readonly List<Rigidbody2D> _rigidbodies = new();
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _kinematicBodies = new();
     private readonly ContactTracker _contacts;
     private readonly OverlapQueries _queries;
     private int _lastColliderId;
@@ -46,31 +47,39 @@ public sealed class PhysicsWorld
 
     public void Step(float dt)
     {
-        SyncTransforms();
-        PrepareMoves(dt);
+        Sync(dt, stepping: true);
+        _contacts.BeginStep(_kinematicBodies);
         _world.Step(dt);
         WriteBack();
-        _contacts.Update(_colliders);
+        _contacts.EndStep();
     }
 
+    /// <summary>The contact pairs the world still holds (tests check that ended pairs give their slots back).</summary>
+    internal ContactPairs ContactPairs => _contacts.Pairs;
+
     /// <summary>Brings the world up to date with the scene: new, changed and moved colliders and bodies.</summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => Sync(0, stepping: false);
+
+    /// <summary>The sync, and before a step also each body's move for the step (gravity, pending moves).</summary>
+    private void Sync(float dt, bool stepping)
     {
+        _kinematicBodies.Clear();
         for (int i = _rigidbodies.Count - 1; i >= 0; i--)
         {
             var rb = _rigidbodies[i];
-            if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) Unregister(rb);
-            else SyncBody(rb);
+            if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) { Unregister(rb); continue; }
+            SyncBody(rb);
+            if (rb.Body!.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
+            if (stepping) PrepareMove(rb, dt);
         }
-        for (int i = _colliders.Count - 1; i >= 0; i--)
+        // In registration order, so that fixtures enter the broad phase in the order their objects were made
+        // (the library's tree and contact order, and with them its step time, follow that order).
+        for (int i = 0; i < _colliders.Count;)
         {
             var c = _colliders[i];
-            if (c.IsGone) Unregister(c);
-            else SyncCollider(c);
+            if (c.IsGone) Unregister(c); // the last collider moves into this place
+            else { SyncCollider(c); i++; }
         }
-        foreach (var rb in _rigidbodies)
-            if (rb.Body!.BodyType == BodyType.Dynamic && rb.Body.Mass != MathF.Max(rb.Mass, 1e-4f))
-                rb.Body.Mass = MathF.Max(rb.Mass, 1e-4f);
     }
 
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = LayerMask.All)
@@ -111,6 +120,7 @@ public sealed class PhysicsWorld
         rb.Body = body;
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
+        rb.WorldIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
     }
 
@@ -119,136 +129,57 @@ public sealed class PhysicsWorld
         if (rb.Body == null) return;
         rb.KeepVelocityWhileDetached();
         // Removing the body removes its fixtures; its colliders find a new body at the next sync.
-        foreach (var c in _colliders)
-            if (c.BoundRigidbody == rb) { c.Fixture = null; c.BoundRigidbody = null; }
+        var fixtures = rb.Body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].Tag is Collider2D c && c.BoundRigidbody == rb) { c.Fixture = null; c.BoundRigidbody = null; c.Shape = default; }
         _world.Remove(rb.Body);
         rb.Body = null;
-        _rigidbodies.Remove(rb);
+        RemoveAt(_rigidbodies, rb.WorldIndex, (r, i) => r.WorldIndex = i);
+        rb.WorldIndex = -1;
     }
 
     internal void Register(Collider2D c)
     {
         if (c.Id == 0) c.Id = ++_lastColliderId;
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        if (c.WorldIndex >= 0) return;
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         RemoveFixture(c);
-        _colliders.Remove(c);
+        if (c.WorldIndex < 0) return;
+        RemoveAt(_colliders, c.WorldIndex, (o, i) => o.WorldIndex = i);
+        c.WorldIndex = -1;
     }
 
-    private void SyncBody(Rigidbody2D rb)
+    /// <summary>Removes by moving the last item into the gap (order only decides which new fixture is made first).</summary>
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private void PrepareMove(Rigidbody2D rb, float dt)
     {
         var body = rb.Body!;
-        var type = ToAether(rb.BodyType);
-        if (body.BodyType != type) body.BodyType = type;
-        if (body.FixedRotation != rb.FreezeRotation)
+        if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 0)
+            body.LinearVelocity += (Gravity * (rb.GravityScale * dt)).ToAether();
+        if (rb.PendingPosition != null || rb.PendingRotation != null)
         {
-            // The library zeroes the spin when the flag changes; keep what game code set.
-            float spin = body.AngularVelocity;
-            body.FixedRotation = rb.FreezeRotation;
-            body.AngularVelocity = spin;
+            rb.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
+            rb.AngularVelocityBeforeMove = body.AngularVelocity;
         }
-        // A frozen body would still turn by its spin; frozen means it keeps its angle.
-        if (rb.FreezeRotation) body.AngularVelocity = 0;
-        body.LinearDamping = MathF.Max(rb.Drag, 0);
-        body.AngularDamping = MathF.Max(rb.AngularDrag, 0);
-        body.IsBullet = rb.IsBullet;
-        var (position, rotation) = PoseOf(rb.Transform);
-        if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
-        {
-            body.SetTransform(position.ToAether(), rotation * AetherConversions.DegToRad);
-            rb.SyncedPosition = position;
-            rb.SyncedRotation = rotation;
-        }
-    }
-
-    private void SyncCollider(Collider2D c)
-    {
-        var rb = c.FindRigidbody();
-        Body body;
-        Transform poseSource;
-        if (rb != null)
-        {
-            if (c.StaticBody != null || (c.BoundRigidbody != null && c.BoundRigidbody != rb)) RemoveFixture(c);
-            body = rb.Body!;
-            poseSource = rb.Transform;
-        }
-        else
-        {
-            if (c.BoundRigidbody != null) RemoveFixture(c);
-            body = EnsureStaticBody(c);
-            poseSource = c.Transform;
-        }
-
-        var (position, rotation) = PoseOf(poseSource);
-        Matrix3x2.Invert(PoseMatrix(position, rotation), out var worldToBody);
-        var shape = c.DescribeShape(c.Transform.WorldMatrix * worldToBody, c.Transform.LossyScale);
-        if (c.Fixture == null || c.Fixture.Body != body || shape != c.Shape)
-        {
-            if (c.Fixture != null) { c.Fixture.Body.Remove(c.Fixture); c.Fixture = null; }
-            c.Shape = shape;
-            if (shape.IsEmpty) return;
-            c.Fixture = body.CreateFixture(shape.Build(density: 1f));
-            c.Fixture.Tag = c;
-            c.BoundRigidbody = rb;
-        }
-        var fixture = c.Fixture;
-        fixture.IsSensor = c.IsTrigger;
-        fixture.Friction = MathF.Max(c.Friction, 0);
-        fixture.Restitution = MathF.Max(c.Bounciness, 0);
-        int layer = c.GameObject.Layer;
-        fixture.CollisionCategories = (Category)LayerMask.FromLayer(layer);
-        fixture.CollidesWith = (Category)Layers.CollisionMask(layer);
-    }
-
-    private Body EnsureStaticBody(Collider2D c)
-    {
-        var (position, rotation) = PoseOf(c.Transform);
-        if (c.StaticBody == null)
-        {
-            c.StaticBody = _world.CreateBody(position.ToAether(), rotation * AetherConversions.DegToRad, BodyType.Static);
-            c.StaticBody.Tag = c;
-        }
-        else if (position != c.SyncedPosition || rotation != c.SyncedRotation)
-            c.StaticBody.SetTransform(position.ToAether(), rotation * AetherConversions.DegToRad);
-        c.SyncedPosition = position;
-        c.SyncedRotation = rotation;
-        return c.StaticBody;
-    }
-
-    private void RemoveFixture(Collider2D c)
-    {
-        if (c.StaticBody != null)
-        {
-            _world.Remove(c.StaticBody);
-            c.StaticBody = null;
-        }
-        else if (c.Fixture != null && c.BoundRigidbody?.Body == c.Fixture.Body)
-            c.Fixture.Body.Remove(c.Fixture);
-        c.Fixture = null;
-        c.BoundRigidbody = null;
-        c.Shape = default;
-    }
-
-    private void PrepareMoves(float dt)
-    {
-        foreach (var rb in _rigidbodies)
-        {
-            var body = rb.Body!;
-            if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 0)
-                body.LinearVelocity += (Gravity * (rb.GravityScale * dt)).ToAether();
-            if (rb.PendingPosition != null || rb.PendingRotation != null)
-            {
-                rb.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
-                rb.AngularVelocityBeforeMove = body.AngularVelocity;
-            }
-            if (rb.PendingPosition is { } target && dt > 0)
-                body.LinearVelocity = ((target - body.Position.ToNumerics()) / dt).ToAether();
-            if (rb.PendingRotation is { } degrees && dt > 0)
-                body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
-        }
+        if (rb.PendingPosition is { } target && dt > 0)
+            body.LinearVelocity = ((target - body.Position.ToNumerics()) / dt).ToAether();
+        if (rb.PendingRotation is { } degrees && dt > 0)
+            body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
     }
 
     private void WriteBack()
@@ -267,15 +198,6 @@ public sealed class PhysicsWorld
             (rb.SyncedPosition, rb.SyncedRotation) = PoseOf(t);
         }
     }
-
-    private static (Vector2 Position, float Rotation) PoseOf(Transform t)
-    {
-        var p = t.Position;
-        return (new Vector2(p.X, p.Y), t.Rotation);
-    }
-
-    private static Matrix3x2 PoseMatrix(Vector2 position, float degrees) =>
-        Matrix3x2.CreateRotation(degrees * AetherConversions.DegToRad) * Matrix3x2.CreateTranslation(position);
 
     private static BodyType ToAether(RigidbodyType2D type) => type switch
     {

@@ -26,6 +26,8 @@ public sealed class Rigidbody2D : Component
 
     internal Body? Body;
     internal PhysicsWorld? World;
+    /// <summary>Place in the world's rigidbody list, or -1 while not registered.</summary>
+    internal int WorldIndex = -1;
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
     internal Vector2? PendingPosition;
@@ -106,6 +108,7 @@ public sealed class Rigidbody2D : Component
         base.OnCloned(original);
         Body = null;
         World = null;
+        WorldIndex = -1;
         PendingPosition = null;
         PendingRotation = null;
     }

@@ -28,6 +28,20 @@ public sealed class HeadlessPlatform : IPlatform
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     public void AdvanceClock(TimeSpan by) => UtcNow += by;
+
+    /// <summary>
+    /// A headless run has no real time of its own: its monotonic clock is the frame time the host has stepped,
+    /// plus whatever a test adds with <see cref="AdvanceMonotonic"/> (time that passed outside the frames, such
+    /// as a frame that took longer than its capped length).
+    /// </summary>
+    public TimeSpan MonotonicTime => TimeSpan.FromSeconds(FrameClock?.UnscaledElapsed ?? 0) + _monotonicExtra;
+
+    /// <summary>Set by the host that runs on this platform, so the monotonic clock follows its frames.</summary>
+    public FrameClock? FrameClock { get; set; }
+
+    private TimeSpan _monotonicExtra;
+
+    public void AdvanceMonotonic(TimeSpan by) => _monotonicExtra += by;
 }
 
 public sealed class HeadlessInput : IInputSource

@@ -11,14 +11,19 @@ public abstract class DurableKeyValueStore : IKeyValueStore
 {
     private protected readonly DurableStoreFile File;
     private protected Dictionary<string, byte[]> Entries = new(StringComparer.Ordinal);
+    private protected readonly IReadOnlyList<StoredBytesCheck> Checks;
     private bool _dirty;
+    private string? _writeError;
 
-    private protected DurableKeyValueStore(string path, string formatTag)
+    private protected DurableKeyValueStore(string path, string formatTag, IReadOnlyList<StoredBytesCheck>? checks)
     {
         File = new DurableStoreFile(path, formatTag);
+        Checks = checks ?? Array.Empty<StoredBytesCheck>();
     }
 
     public string Path => File.Path;
+
+    public StoreCondition Condition => new(Path, File.NothingReadable, File.KeptCopies.ToArray(), _writeError);
 
     /// <summary>The dictionary key an entry is kept under.</summary>
     private protected abstract string StoredKey(string key);
@@ -54,7 +59,10 @@ public abstract class DurableKeyValueStore : IKeyValueStore
         Entries.Clear();
     }
 
-    /// <summary>Writes the store if anything changed. A failed write is logged and retried at the next flush.</summary>
+    /// <summary>
+    /// Writes the store if anything changed. A failed write is logged (once until the reason changes), shown in
+    /// <see cref="Condition"/>, and retried at the next flush.
+    /// </summary>
     public void Flush()
     {
         if (!_dirty) return;
@@ -68,11 +76,33 @@ public abstract class DurableKeyValueStore : IKeyValueStore
             }
             File.Save(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             _dirty = false;
+            if (_writeError != null) Log.Info($"store {Path} is written again");
+            _writeError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"store {Path} could not be written: {e.Message}");
+            // Retried at every flush, so the same failure is logged once rather than every few seconds.
+            if (_writeError != e.Message) Log.Error($"store {Path} could not be written: {e.Message}");
+            _writeError = e.Message;
         }
+    }
+
+    /// <summary>
+    /// Why the loaded content breaks one of <see cref="Checks"/>, or null when it meets them all.
+    /// <paramref name="plainValue"/> gives the stored form of a key's value in plain bytes, or null when absent.
+    /// </summary>
+    private protected string? ContentProblem(Func<string, byte[]?> plainValue)
+    {
+        foreach (var check in Checks)
+        {
+            var stored = plainValue(check.Key);
+            if (stored == null) continue;
+            var problem = StoredValue.TryBytes(stored, out var bytes) ? check.Problem(bytes) : "it is not a byte array";
+            if (problem == null) continue;
+            Log.Warning($"store {Path}: the value under {check.Key} cannot be read ({problem})");
+            return problem;
+        }
+        return null;
     }
 
     private void Put(string key, byte[] value)

@@ -16,10 +16,15 @@ internal sealed class DurableStoreFile
     private const int FormatVersion = 1;
     private const int HeaderLength = 12;
     private const int ChecksumLength = 32;
-    // Far above any real store; guards against reading a huge unrelated file into memory.
-    private const long MaxFileLength = 64L * 1024 * 1024;
+    // Far above any real store; guards against reading a huge unrelated file (or an endless device) into memory.
+    internal const long MaxFileLength = 64L * 1024 * 1024;
 
     private readonly byte[] _magic;
+    private readonly List<string> _keptCopies = new();
+    // Files that could not be read and could not be moved aside either: a write would rotate them into the
+    // backup slot and later over it, so they are moved aside before the next write, or the write is refused.
+    private readonly List<string> _held = new();
+    private bool _directorySyncWarned;
 
     public DurableStoreFile(string path, string magic)
     {
@@ -31,6 +36,12 @@ internal sealed class DurableStoreFile
     public string Path { get; }
     public string BackupPath => Path + ".bak";
     public string TempPath => Path + ".tmp";
+
+    /// <summary>Damaged copies moved aside during this run.</summary>
+    public IReadOnlyList<string> KeptCopies => _keptCopies;
+
+    /// <summary>The last <see cref="Load"/> found store files but could use none of them.</summary>
+    public bool NothingReadable { get; private set; }
 
     /// <summary>
     /// Reads the payload of the store file or, when that is damaged, of the backup, and hands it to
@@ -47,7 +58,11 @@ internal sealed class DurableStoreFile
         bool backupExisted = File.Exists(BackupPath);
         if (!backupExisted)
         {
-            if (mainExisted) Log.Warning($"store {Path}: no backup to fall back to, starting empty");
+            if (mainExisted)
+            {
+                NothingReadable = true;
+                Log.Warning($"store {Path}: no backup to fall back to, starting empty");
+            }
             return null;
         }
         if (!mainExisted) Log.Warning($"store {Path} is missing, reading its backup");
@@ -57,6 +72,7 @@ internal sealed class DurableStoreFile
             Log.Warning($"store {Path}: using the backup {BackupPath}");
             return fromBackup;
         }
+        NothingReadable = true;
         Log.Warning($"store {Path}: the backup is unusable too, starting empty");
         return null;
     }
@@ -66,6 +82,7 @@ internal sealed class DurableStoreFile
     {
         var dir = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        MoveHeldFilesAside();
         try
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -80,6 +97,26 @@ internal sealed class DurableStoreFile
         {
             TryDelete(TempPath);
             throw;
+        }
+        SyncDirectory(dir);
+    }
+
+    // The rename is only durable once the directory itself is on the disk; without this a power cut right
+    // after a save can bring back the old name. A failure here is not a failed save: the data is written.
+    private void SyncDirectory(string? dir)
+    {
+        if (string.IsNullOrEmpty(dir) || DirectorySync.Flush(dir, out var error) || _directorySyncWarned) return;
+        _directorySyncWarned = true;
+        Log.Warning($"store {Path}: the folder could not be synced to the disk (error {error}); a power cut may undo the last save");
+    }
+
+    private void MoveHeldFilesAside()
+    {
+        for (int i = _held.Count - 1; i >= 0; i--)
+        {
+            var held = _held[i];
+            if (!File.Exists(held) || SetAside(held, "it could not be read") != null) _held.RemoveAt(i);
+            else throw new IOException($"{held} could not be read or moved aside; not writing over it");
         }
     }
 
@@ -98,21 +135,21 @@ internal sealed class DurableStoreFile
     private T? TryLoad<T>(string path, Func<byte[], T?> decode) where T : class
     {
         if (!File.Exists(path)) return null;
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileLength)
-            {
-                SetAside(path, $"file is {length} bytes, too large for a store");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadBounded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable but maybe intact (locked, permissions): leave it where it is.
+            // Unreadable but maybe intact (locked, permissions): try to move it aside so no write can reach it.
             Log.Warning($"store {path} could not be read: {e.Message}");
+            if (SetAside(path, "it could not be read") == null) _held.Add(path);
+            return null;
+        }
+        if (bytes == null)
+        {
+            SetAside(path, $"it is larger than {MaxFileLength} bytes, too large for a store");
             return null;
         }
 
@@ -130,6 +167,29 @@ internal sealed class DurableStoreFile
         if (problem == null) return decoded;
         SetAside(path, problem);
         return null;
+    }
+
+    /// <summary>
+    /// The whole file, or null when it holds more than <see cref="MaxFileLength"/> bytes. The length the file
+    /// system reports is only a hint: a link to a device or a growing file reports anything, so the read itself
+    /// stops at the limit.
+    /// </summary>
+    private static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        long reported = 0;
+        try { reported = stream.Length; }
+        catch (NotSupportedException) { }
+        if (reported > MaxFileLength) return null;
+        using var buffer = new MemoryStream((int)Math.Max(reported, 0) + 1);
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (buffer.Length + read > MaxFileLength) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>Why the bytes are not a store of this kind, or null when they are; gives the payload.</summary>
@@ -156,7 +216,8 @@ internal sealed class DurableStoreFile
     /// Moves a damaged file to a dated name beside it. Moving (not copying) matters: a copy would let the next
     /// write rotate the damaged file into the backup slot over the good backup.
     /// </summary>
-    private static void SetAside(string path, string problem)
+    /// <returns>The name the bytes are kept under, or null when they could not be moved.</returns>
+    private string? SetAside(string path, string problem)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
@@ -165,10 +226,13 @@ internal sealed class DurableStoreFile
         {
             File.Move(path, target);
             Log.Warning($"store {path} is unusable ({problem}); its bytes are kept as {target}");
+            _keptCopies.Add(target);
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"store {path} is unusable ({problem}) and could not be set aside: {e.Message}");
+            return null;
         }
     }
 

@@ -9,7 +9,8 @@ public sealed class FileKeyValueStore : DurableKeyValueStore
 {
     private const string FormatTag = "VKVP";
 
-    public FileKeyValueStore(string path) : base(path, FormatTag)
+    /// <param name="checks">Values the file must hold in readable form to count as intact (see <see cref="StoredBytesCheck"/>).</param>
+    public FileKeyValueStore(string path, IReadOnlyList<StoredBytesCheck>? checks = null) : base(path, FormatTag, checks)
     {
         Entries = File.Load(Decode) ?? Entries;
     }
@@ -20,9 +21,11 @@ public sealed class FileKeyValueStore : DurableKeyValueStore
         return key;
     }
 
-    private static Dictionary<string, byte[]>? Decode(byte[] payload)
+    private Dictionary<string, byte[]>? Decode(byte[] payload)
     {
         using var reader = new BinaryReader(new MemoryStream(payload), System.Text.Encoding.UTF8);
-        return KeyValuePayload.Read(reader, v => StoredValue.IsValid(v));
+        var entries = KeyValuePayload.Read(reader, v => StoredValue.IsValid(v));
+        if (entries == null) return null;
+        return ContentProblem(key => entries.GetValueOrDefault(key)) == null ? entries : null;
     }
 }

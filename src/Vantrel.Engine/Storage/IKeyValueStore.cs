@@ -16,4 +16,7 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     void Flush();
+
+    /// <summary>Whether the store's files were readable at start-up and its last write succeeded.</summary>
+    StoreCondition Condition { get; }
 }

@@ -19,7 +19,8 @@ public sealed class ObfuscatedKeyValueStore : DurableKeyValueStore
 
     private readonly byte[] _storeKey;
 
-    public ObfuscatedKeyValueStore(string path) : base(path, FormatTag)
+    /// <param name="checks">Values the file must hold in readable form to count as intact (see <see cref="StoredBytesCheck"/>).</param>
+    public ObfuscatedKeyValueStore(string path, IReadOnlyList<StoredBytesCheck>? checks = null) : base(path, FormatTag, checks)
     {
         var loaded = File.Load(Decode);
         _storeKey = loaded?.StoreKey ?? RandomNumberGenerator.GetBytes(StoreKeyLength);
@@ -58,7 +59,7 @@ public sealed class ObfuscatedKeyValueStore : DurableKeyValueStore
 
     private sealed record Loaded(byte[] StoreKey, Dictionary<string, byte[]> Entries);
 
-    private static Loaded? Decode(byte[] payload)
+    private Loaded? Decode(byte[] payload)
     {
         using var reader = new BinaryReader(new MemoryStream(payload), Encoding.UTF8);
         var storeKey = reader.ReadBytes(StoreKeyLength);
@@ -71,6 +72,14 @@ public sealed class ObfuscatedKeyValueStore : DurableKeyValueStore
             Mask(storeKey, token, plain);
             if (!StoredValue.IsValid(plain)) return null;
         }
-        return new Loaded(storeKey, entries);
+        var problem = ContentProblem(key =>
+        {
+            var token = Token(storeKey, key);
+            if (!entries.TryGetValue(token, out var masked)) return null;
+            var plain = (byte[])masked.Clone();
+            Mask(storeKey, token, plain);
+            return plain;
+        });
+        return problem == null ? new Loaded(storeKey, entries) : null;
     }
 }

@@ -9,9 +9,9 @@ namespace Vantrel.Game;
 /// </summary>
 public sealed partial class DataManager : Component
 {
-    private static DataManager? _instance;
+    private bool _tablesLoaded;
 
-    public static DataManager Instance => AppService.Acquire(ref _instance, _ => "DataManager", d => d.OnTablesInit());
+    public static DataManager Instance => GameServices.Get<DataManager>();
 
     /// <summary>The live record: always the save store's current one, so a replaced record is picked up at once.</summary>
     public PlayerData Data => SaveData.Instance.Data;
@@ -49,13 +49,19 @@ public sealed partial class DataManager : Component
         _ => Gold,
     };
 
-    /// <summary>Loads the game tables; runs once, when the service is created.</summary>
+    /// <summary>Loads the game tables (the part of this class that reads them implements it).</summary>
     partial void OnTablesInit();
 
-    protected override void Start() => OnCurrencyChanged?.Invoke();
-
-    protected override void OnDestroy()
+    /// <summary>
+    /// Loads the game tables the first time it is called (the home screen, where they are first needed); a table
+    /// that does not parse throws <see cref="TableLoadException"/>, and the tables are not read again.
+    /// </summary>
+    public void LoadTablesOnce()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (_tablesLoaded) return;
+        _tablesLoaded = true;
+        OnTablesInit();
     }
+
+    protected override void Start() => OnCurrencyChanged?.Invoke();
 }

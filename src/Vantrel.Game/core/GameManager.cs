@@ -12,12 +12,9 @@ public sealed class GameManager : Component
 {
     public const int EnemyTemplateCount = 28;
 
-    private static GameManager? _instance;
-
     private Func<int, GameObject?>? _enemyTemplateProvider;
 
-    public static GameManager Instance =>
-        AppService.Acquire(ref _instance, host => "GameManager Instance" + AppService.Suffix(host), g => g.Init());
+    public static GameManager Instance => GameServices.Get<GameManager>();
 
     // Stage context.
     public int Stage;
@@ -31,7 +28,7 @@ public sealed class GameManager : Component
     public int RewardEnergy;
     public bool IsScheduledEnemiesLeft;
     /// <summary>The home controller, set when it is created.</summary>
-    public Component? TitleScript;
+    public Title? TitleScript;
     /// <summary>The battle controller, set when it is created.</summary>
     public Component? GameScript;
     /// <summary>The panel <see cref="ShowMessage"/> writes to; a scene assigns it.</summary>
@@ -50,12 +47,22 @@ public sealed class GameManager : Component
         set { _enemyTemplateProvider = value; LoadEnemyTemplates(); }
     }
 
-    /// <summary>The sprite name of a blade kind (the blade table's column once tables are loaded).</summary>
+    /// <summary>The sprite name of a blade kind: the blade table's sprite column once the tables have loaded.</summary>
     public Func<int, string?> BladeSpriteNameLookup { get; set; } = DefaultBladeSpriteName;
 
     public static string DefaultBladeSpriteName(int index) => "blade_" + index.ToString("00", CultureInfo.InvariantCulture);
 
-    public void Init() => LoadEnemyTemplates();
+    /// <summary>Loads the enemy templates: the game's own set unless a provider was given first.</summary>
+    public void Init()
+    {
+        if (_enemyTemplateProvider == null)
+        {
+            var container = EnemyTemplates.Container(GameObject);
+            var resources = Host.Resources;
+            _enemyTemplateProvider = i => EnemyTemplates.Create(container, resources, i);
+        }
+        LoadEnemyTemplates();
+    }
 
     public GameObject? GetEnemyTemplate(int index)
     {

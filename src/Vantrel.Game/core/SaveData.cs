@@ -5,8 +5,9 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The app-wide save store: owns the live <see cref="PlayerData"/>, loads it once, writes it to the
-/// obfuscating store when it has changed (checked every 3 s, and on pause, focus loss and quit), and never
-/// overwrites stored bytes it could not read without first keeping a copy of them.
+/// obfuscating store when it has changed (checked every 3 s, and on pause, focus loss and quit), writes the
+/// other stores' changes at the same moments, and never overwrites stored bytes it could not read without
+/// first keeping a copy of them.
 /// The cloud saved-game service completes <see cref="StartCloudSignIn"/>, <see cref="SaveBytesToCloud"/> and
 /// <see cref="RequestCloudLoad"/> in its own part of this class.
 /// </summary>
@@ -15,14 +16,11 @@ public sealed partial class SaveData : Component
     public const float AutosaveInterval = 3f;
     private const int StarterBladeCount = 3;
 
-    private static SaveData? _instance;
-
     private float _timer;
     private bool _loaded;
     private GameHost? _subscribedHost;
 
-    public static SaveData Instance =>
-        AppService.Acquire(ref _instance, host => "SaveData Instance" + AppService.Suffix(host), s => { if (!s._loaded) s.Load(); });
+    public static SaveData Instance => GameServices.Get<SaveData>();
 
     /// <summary>The live record. It changes identity only through <see cref="Load(byte[])"/> and <see cref="Reset"/>.</summary>
     public PlayerData Data { get; private set; } = new();
@@ -30,7 +28,10 @@ public sealed partial class SaveData : Component
     /// <summary>Raised with the new record whenever <see cref="Data"/> is replaced; holders of the old record switch to it.</summary>
     public event Action<PlayerData>? DataReplaced;
 
-    /// <summary>Writes the record to the obfuscating store now. A failed write is logged and leaves <c>Changed</c> set, so the next check retries.</summary>
+    /// <summary>
+    /// Writes the record to the obfuscating store now. A write the store could not complete stays pending in
+    /// the store, which the next check tries again (see <see cref="PendingProblem"/>).
+    /// </summary>
     public void Save()
     {
         var bytes = PlayerDataSerializer.Serialize(Data);
@@ -59,7 +60,7 @@ public sealed partial class SaveData : Component
             {
                 // A present but empty value is not a new player: something cut a write short.
                 Log.Warning("stored player record is empty; starting a new record");
-                KeepUnreadable(bytes);
+                KeepUnreadable(bytes, atStartUp: true);
                 Replace(NewRecord());
                 return;
             }
@@ -80,7 +81,7 @@ public sealed partial class SaveData : Component
         if (bytes.Length == 0) data = new PlayerData();
         else if (!PlayerDataSerializer.TryDeserialize(bytes, out data, out var error))
         {
-            KeepUnreadable(bytes);
+            KeepUnreadable(bytes, atStartUp: !_loaded);
             if (_loaded)
             {
                 Log.Warning($"player record could not be read ({error}); keeping the current record");
@@ -140,6 +141,7 @@ public sealed partial class SaveData : Component
         if (_timer > 0) return;
         _timer = AutosaveInterval;
         if (Data.Changed) Save();
+        FlushStores();
     }
 
     protected override void OnDestroy()
@@ -151,7 +153,6 @@ public sealed partial class SaveData : Component
             _subscribedHost.Quitting -= OnQuitting;
         }
         SaveIfChanged();
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     private void OnPauseChanged(bool paused) { if (paused) SaveIfChanged(); }
@@ -160,7 +161,9 @@ public sealed partial class SaveData : Component
 
     private void SaveIfChanged()
     {
-        if (_loaded && Data.Changed) Save();
+        if (!_loaded) return;
+        if (Data.Changed) Save();
+        FlushStores();
     }
 
     private static PlayerData NewRecord() => PrepareLoaded(new PlayerData());
@@ -168,8 +171,18 @@ public sealed partial class SaveData : Component
     private static PlayerData PrepareLoaded(PlayerData data)
     {
         // Records with fewer than three equipped blades (new players, very old records) get the starter deck.
+        // The starter blades are owned like any other, so the level-1 blade counts as discovered (and new, as a
+        // first discovery always is) rather than showing locked in the collection book.
         if (data.GetDeckCount() <= 2)
+        {
             for (int i = 0; i < StarterBladeCount; i++) data.AddDeckItem(new BladeInfo(0));
+            if (!data.GetBladeUnlock(0))
+            {
+                data.SetBladeUnlock(0, true);
+                data.SetBladeNewUnlock(0, true);
+                data.NewUnlockedCount += 1;
+            }
+        }
         Log.Info("inventory count: " + data.GetInventoryCount());
         data.Changed = false;
         return data;
@@ -184,7 +197,7 @@ public sealed partial class SaveData : Component
     }
 
     /// <summary>Keeps a dated copy of bytes that could not be read, so that the next save cannot destroy them.</summary>
-    private void KeepUnreadable(byte[] bytes)
+    private void KeepUnreadable(byte[] bytes, bool atStartUp)
     {
         var stamp = Host.Platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var dir = Host.DataDirectory;
@@ -194,8 +207,10 @@ public sealed partial class SaveData : Component
             {
                 Directory.CreateDirectory(dir);
                 var path = UniquePath(Path.Combine(dir, $"PlayerData_corrupt_{stamp}"), ".bin");
-                File.WriteAllBytes(path, bytes);
+                // A new file only: an earlier kept copy is never written over.
+                using (var kept = new FileStream(path, FileMode.CreateNew, FileAccess.Write)) kept.Write(bytes);
                 Log.Warning($"unreadable player record kept in {path}");
+                NoteLostRecord(path, atStartUp);
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -211,6 +226,7 @@ public sealed partial class SaveData : Component
             store.SetBytes(key, bytes);
             store.Flush();
             Log.Warning($"unreadable player record kept under the key {key}");
+            NoteLostRecord(key, atStartUp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

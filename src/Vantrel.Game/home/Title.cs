@@ -4,52 +4,67 @@ using Vantrel.Engine;
 namespace Vantrel.Game;
 
 /// <summary>
-/// The home screen's controller: the five pages and the bottom bar, popups, currency labels, sounds, the avatar
-/// with its deck ring, and the frame loop that drives the board's timers, the offline reward and video results.
-/// The board, auto-merge and the other screens are further parts of this class.
+/// The home screen's controller, the one object the rest of the game talks to. It owns the start-up, the frame
+/// loop, sounds, popups and messages, the avatar's deck ring and saving on pause; everything else belongs to a
+/// screen (<see cref="HomeScreen"/>) on its own subtree, and the operations here forward to it.
 /// </summary>
 public sealed partial class Title : Component
 {
-    public const int ProductPage = 2;
-    public const int RankingPage = 4;
-    public const float PageSlideDuration = 0.3f;
-    public static readonly string[] PageNames = { "Shop", "Inventory", "Product", "Growth", "Ranking" };
+    public const int InventoryPage = PageStrip.InventoryPage;
+    public const int ProductPage = PageStrip.ProductPage;
+    public const int RankingPage = PageStrip.RankingPage;
 
     // Scene settings.
     public GameObject TheCanvas = null!;
     public GameObject Popups = null!;
     public GameObject? Player;
     public AudioSource? AudioPlayer;
-    public GameObject? LblGold, LblGem, LblStone, LblEnergy, LblTimeLeftEnergy;
-    public GameObject? TheTutorialNormalBox;
 
     public AudioClip? SoundMerge, SoundMergeGood, SoundProduct, SoundEnforce, SoundDisassemble, SoundUpgrade,
         SoundChest, SoundChestGood, SoundGacha, SoundBuy, SoundOk, SoundCancel, SoundClose, SoundGold, SoundGem,
         SoundStone, SoundGoldFly, SoundNotEnoughCurrency, SoundReward, SoundEquip, SoundUnequip, SoundPopup;
 
-    /// <summary>The home screen's music (played from the camera's music source in the original layout).</summary>
+    /// <summary>The home screen's music, played while the player has music on.</summary>
     public AudioClip? Music;
+
+    // The screens, set when the scene is built.
+    public MergeBoard Board = null!;
+    public SummonButton Summon = null!;
+    public AutoMerge Auto = null!;
+    public SlotUnlockPopup SlotUnlock = null!;
+    public CurrencyBar Currency = null!;
+    public PageStrip Pages = null!;
+    public OfflineReward Offline = null!;
+    public VideoHandOff Videos = null!;
+    public FreeGoldPopup FreeGold = null!;
 
     // Controller state.
     public PlayerData Data = null!;
-    public readonly List<GameObject> PageList = new();
-    private int _currentPage = ProductPage;
     private float _rewardCheckTimer = 0.1f;
-    private VideoType _playedVideoType = VideoType.FreeGold;
-    private int _tutorialIndex = -1;
-    private float _bladeRadius = DeckRing.Radius;
-    private float _bladeRotateSpeed = DeckRing.DegreesPerSecond;
+    private GameObject? _blades;
+    private GameObject? _messageStrip;
+    private InstantMessageUI? _message;
     private GameHost? _host;
     private SaveData? _save;
     private DataManager? _tables;
+    private bool _started;
 
-    public int CurrentPage => _currentPage;
-    public int TutorialIndex => _tutorialIndex;
-    public VideoType PlayedVideoType => _playedVideoType;
+    public int CurrentPage => Pages.CurrentPage;
+    public VideoType PlayedVideoType => Videos.PlayedVideoType;
+    public List<GameObject> MergeUnitPositions => Board.MergeUnitPositions;
+    public List<DragDropUI> MergeCardList => Board.MergeCardList;
+    public DragDropUI? DraggingCard => Board.DraggingCard;
+    public bool IsAutoMergeOn => Auto.IsAutoMergeOn;
+    public float AutoMergeTimeLeft => Auto.AutoMergeTimeLeft;
+    public GameObject? LblGold => Currency.LblGold;
+    public GameObject? LblGem => Currency.LblGem;
+    public GameObject? LblStone => Currency.LblStone;
+    public GameObject? LblEnergy => Currency.LblEnergy;
 
     protected override void Awake()
     {
         _save = SaveData.Instance;
+        _tables = DataManager.Instance;
         Data = _save.Data;
         GameManager.Instance.TitleScript = this;
         _save.DataReplaced += OnDataReplaced;
@@ -70,63 +85,53 @@ public sealed partial class Title : Component
         }
         if (_save != null) _save.DataReplaced -= OnDataReplaced;
         if (_tables != null) _tables.OnCurrencyChanged -= OnCurrencyChanged;
+        if (GameManager.Instance.TitleScript == this) GameManager.Instance.TitleScript = null;
     }
 
     protected override void Start()
     {
-        if (Data.SlotUnlockedCount < _initUnlockCount) Data.SlotUnlockedCount = _initUnlockCount;
+        _blades = Player?.Find("blades");
+        _messageStrip = Popups.Find("instantMessage");
+        _message = _messageStrip?.GetComponent<InstantMessageUI>();
+        if (Data.SlotUnlockedCount < MergeBoard.InitUnlockCount) Data.SlotUnlockedCount = MergeBoard.InitUnlockCount;
         ReadStoredArrange();
-        InitUI();
+        Currency.ShowBalancesNow();
+        GameManager.Instance.Stage = Data.CurrentStage;
+        Board.CollectMergePositions();
+        Auto.StartFromRecord();
         UpdateProductTab();
         UpdateInventory();
         UpdateDeck();
-        UpdateShop();
-        SortCards();
-        _tables = DataManager.Instance;
-        _tables.OnCurrencyChanged += OnCurrencyChanged;
-        PageList.Clear();
-        foreach (var name in PageNames)
-        {
-            var page = TheCanvas.Find(name);
-            if (page != null) PageList.Add(page);
-        }
+        _tables!.OnCurrencyChanged += OnCurrencyChanged;
+        Pages.CollectPages(TheCanvas);
+        Pages.SetArrival(InventoryPage, Inventory.OnPageArrival);
+        Pages.SetArrival(ProductPage, () => { UpdateDeck(); UpdateProductTab(); });
+        StartShop();
+        Pages.PageChanged += Auto.OnPageChanged;
         SetPage();
         GoToPage(ProductPage);
         UpdateBlades();
-        SetSummonLevel();
         UpdateCurrencyTexts();
-        _isAutoMergeOn = Data.AutoMergeOn;
-        SetAutoCenterSprite();
-        _autoMergeTimeInterval = GetAutoMergeInterval();
-        StartFirstSort();
+        After(0.35f, SortCards); // once every card has found its position
         UpdateUnlockBadge();
-        if (TheTutorialNormalBox != null) TheTutorialNormalBox.SetActive(!Data.IsTutorialBoxOpened);
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
-        UpdateSettings();
-        StartTimedServices();
-        if (GameManager.Instance.IsFromStage)
-        {
-            OnStartClick();
-            if (!Data.IsReviewed && GameManager.Instance.Stage % 2 == 1) ShowRatePopup();
-        }
-        if (!Data.IsTutorialDone) StartTutorial();
-        SetTip();
+        _started = true;
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        CheckCloudSignInChange();
         UpdateStageRewards(dt);
         if (Host.GetKeyDown(Key.Back)) BackButtonPressed();
         UpdateAuto(dt);
         UpdateOfflineReward();
         RotateBlades(dt);
-        UpdateSummonStock(dt);
-        HandleVideoResult();
+        Summon.UpdateSummonStock(dt);
+        Videos.HandleVideoResult();
     }
 
+    // Stage rewards left by a battle are paid once, a moment after the home screen starts (keyed on gold).
     private void UpdateStageRewards(float dt)
     {
         if (_rewardCheckTimer <= 0) return;
@@ -143,20 +148,40 @@ public sealed partial class Title : Component
         AddEnergy(gm.RewardEnergy);
         gm.RewardEnergy = 0;
         PlaySound(SoundReward);
-        OnStartClick();
-        if (gm.IsInifinity) OnInifinityClick();
     }
 
-    private void InitUI()
+    private void SetEnergyMaximum()
     {
-        SetCounterNow(LblGold, DataManager.Instance.Gold);
-        SetCounterNow(LblGem, DataManager.Instance.Gem);
-        SetCounterNow(LblStone, DataManager.Instance.Stone);
+        var list = DataManager.Instance.EnergyMaxPerLevelList;
+        if (list.Count == 0)
+        {
+            Log.Warning("the growth table has no energy maximum; energy keeps its starting maximum");
+            return;
+        }
+        int level = Math.Clamp(Data.GrowthEnergyMaxLevel, 0, list.Count - 1);
+        TicketManager.Instance.SetTicketMaxCount(TicketTypes.Energy, list[level]);
+    }
+
+    // A new record (a reset, a cloud copy) replaces the old one: every view is built again from it, so no card
+    // keeps pointing at a blade of the old record.
+    private void OnDataReplaced(PlayerData data)
+    {
+        Data = data;
+        if (!_started) return;
+        SetEnergyMaximum();
+        if (Data.SlotUnlockedCount < MergeBoard.InitUnlockCount) Data.SlotUnlockedCount = MergeBoard.InitUnlockCount;
         GameManager.Instance.Stage = Data.CurrentStage;
-        CollectMergePositions();
-        // Two taps leave auto-merge off and its saved choice off after every start.
-        OnAutoClick(null);
-        OnAutoClick(null);
+        Currency.ShowBalancesNow();
+        Auto.SetAutoMergeInterval(Auto.GetAutoMergeInterval());
+        UpdateProductTab();
+        UpdateInventory();
+        UpdateDeck();
+        UpdateUnlockBadge();
+        UpdateBlades();
+        OnCurrencyChanged();
+        UpdateShop();
+        CheckGrowthBadge();
+        UpdateGrowth();
     }
 
     /// <summary>Plays a clip on the effect player unless the player turned sounds off.</summary>
@@ -176,8 +201,8 @@ public sealed partial class Title : Component
     {
         obj.SetActive(true);
         obj.SetAsLastSibling();
-        KeepMessageOnTop();
-        PopIn(obj);
+        _messageStrip?.SetAsLastSibling();
+        PopupBuilder.PopIn(obj);
         PlaySound(SoundPopup);
     }
 
@@ -191,8 +216,7 @@ public sealed partial class Title : Component
     /// <summary>Shows a text on the floating message strip.</summary>
     public void ShowMessage(string msg)
     {
-        var panel = Popups.Find("instantMessage")?.GetComponent<InstantMessageUI>();
-        if (panel != null) panel.Show(msg);
+        if (_message != null) _message.Show(msg);
         else Log.Info("message: " + msg);
     }
 
@@ -201,92 +225,89 @@ public sealed partial class Title : Component
     /// <summary>The list content of a screen: its "Scroll View/Viewport/Content".</summary>
     public GameObject? GetContent(GameObject parent) => parent.Find("Scroll View/Viewport/Content");
 
-    /// <summary>Asks for a rewarded video; the grant comes in the frame loop once it has been watched.</summary>
-    public void ShowVideo(VideoType vType)
+    /// <summary>Closes the topmost open popup (not reveal effects), or returns to the board.</summary>
+    public void BackButtonPressed()
     {
-        _playedVideoType = vType;
-        RequestVideo(vType);
+        for (int i = Popups.ChildCount - 2; i >= 0; i--)
+        {
+            var child = Popups.GetChild(i);
+            if (!child.ActiveSelf) continue;
+            if (!child.Name.Contains("Effect", StringComparison.Ordinal)) HideObject(child);
+            return;
+        }
+        if (CurrentPage != ProductPage) GoToPage(ProductPage);
     }
 
     public void Save() => SaveData.Instance.Save();
 
+    // Pausing, focus changes and quitting write the record at once when it has changed.
     private void OnApplicationPause(bool paused) => SaveIfChanged();
-
     private void OnApplicationFocus(bool focused) => SaveIfChanged();
-
     private void OnApplicationQuit() => SaveIfChanged();
-
     private void SaveIfChanged()
     {
         if (Data.Changed) SaveData.Instance.Save();
     }
 
-    private void OnDataReplaced(PlayerData data) => Data = data;
-
     /// <summary>Lays out the deck ring on the avatar; called again whenever the deck changes.</summary>
     public void UpdateBlades()
     {
-        if (Blades != null) DeckRing.Layout(Blades, Data, i => GameManager.Instance.GetBladeSprite(i), _bladeRadius);
+        if (_blades != null) DeckRing.Layout(_blades, Data, i => GameManager.Instance.GetBladeSprite(i));
     }
 
-    public void RotateBlades(float dt) => Blades?.Transform.Rotate(_bladeRotateSpeed * dt);
-
-    private GameObject? _blades;
-
-    private GameObject? Blades => _blades is { IsDestroyed: false } b ? b : _blades = Player?.Find("blades");
-
-    /// <summary>Sets the gold, gem and stone labels down to the balance; increases wait for the grant icons.</summary>
-    public void UpdateCurrencyTexts()
+    public void RotateBlades(float dt)
     {
-        var dm = DataManager.Instance;
-        LowerCounter(LblGold, dm.Gold);
-        LowerCounter(LblGem, dm.Gem);
-        LowerCounter(LblStone, dm.Stone);
+        if (_blades != null) DeckRing.Rotate(_blades, dt);
     }
 
+    // Pages and the bar.
+    public void SetPage() => Pages.SetPage();
+    public void GoToPage(int page) => Pages.GoToPage(page);
+    public void OnPageClick(int page) => Pages.OnPageClick(page);
+
+    // The currency bar and the grants.
+    public void UpdateCurrencyTexts() => Currency.UpdateCurrencyTexts();
     public void OnCurrencyChanged()
     {
         UpdateCurrencyTexts();
-        var lbl = TheCanvas.Find("Bottom/btnSummon/lblPrice")?.GetComponent<Label>();
-        if (lbl != null)
-            lbl.Color = PriceCheck.TryReadPrice(lbl.Text, out var price) && DataManager.Instance.Gold < price ? Color.Red : Color.White;
+        Summon.ColourPrice();
     }
+    public void AddGold(int amount) => Currency.AddGold(amount);
+    public void AddGem(int amount) => Currency.AddGem(amount);
+    public void AddStone(int amount) => Currency.AddStone(amount);
+    public void AddEnergy(int amount) => Currency.AddEnergy(amount);
 
-    private static void LowerCounter(GameObject? label, int balance)
-    {
-        var raiser = label?.GetComponent<UINumberRaiser>();
-        if (raiser == null) return;
-        if (balance < raiser.Number || balance < raiser.Displayed) raiser.Number = balance;
-        if (balance < raiser.Displayed) raiser.SetNumberAndText(balance);
-    }
+    // The merge board, the summon button and buying positions.
+    public void UpdateProductTab() => Board.UpdateProductTab();
+    public void SortCards() => Board.SortCards();
+    public DragDropUI? SummonCard(BladeInfo info) => Board.SummonCard(info);
+    public void OnSummonClick() => Summon.OnSummonClick();
+    public void SetSummonLevel() => Summon.SetSummonLevel();
+    public void OnUnlockSlotClick() => SlotUnlock.OnUnlockSlotClick();
+    public void OnSlotConfirmClick() => SlotUnlock.OnSlotConfirmClick();
+    public int GetUnlockSlotPrice() => Board.GetUnlockSlotPrice();
+    public Vector3 GetMergePosition(int index) => Board.GetMergePosition(index);
+    public int GetCommonCount() => Board.GetCommonCount();
+    public void OnDragStarted(DragDropUI drag) => Board.OnDragStarted(drag);
+    public void OnDraging(Vector2 pointer) => Board.OnDraging(pointer);
+    public void OnDrop(DragDropUI drop) => Board.OnDrop(drop);
+    public void OnDragEnded() => Board.OnDragEnded();
 
-    private static void SetCounterNow(GameObject? label, int value) => label?.GetComponent<UINumberRaiser>()?.SetNumberAndText(value);
+    // Auto-merge.
+    public void OnAutoClick() => Auto.OnAutoClick();
+    public float GetAutoMergeInterval() => Auto.GetAutoMergeInterval();
+    public void UpdateAuto(float dt) => Auto.UpdateAuto(dt);
+    public bool TryMergeAuto() => Auto.TryMergeAuto();
 
-    /// <summary>Points a counter at the current balance (the grant icons call this when they land).</summary>
-    public static void RaiseCounterTo(GameObject? label, int value)
-    {
-        var raiser = label?.GetComponent<UINumberRaiser>();
-        if (raiser != null) raiser.Number = value;
-    }
+    // The offline reward.
+    public void UpdateOfflineReward() => Offline.UpdateOfflineReward();
+    public int GetOfflineRewardAmount() => Offline.GetOfflineRewardAmount();
+    public void OnOfflineRewardClick() => Offline.OnOfflineRewardClick();
+    public void OnCollectGold() => Offline.OnCollectGold();
+    public void OnOfflineAdsClick() => Offline.OnOfflineAdsClick();
 
-    private void KeepMessageOnTop() => Popups.Find("instantMessage")?.SetAsLastSibling();
-
-    private static void PopIn(GameObject obj)
-    {
-        var panel = obj.Find("panel") ?? obj;
-        panel.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
-        panel.Transform.DoScale(1f, 0.22f).SetEase(Ease.OutBack).SetUpdate(true);
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group != null)
-        {
-            group.Alpha = 0f;
-            group.DoFade(1f, 0.15f).SetUpdate(true);
-        }
-    }
-
-    private void SetTip()
-    {
-        var tip = TheCanvas.Find("Product/lblTip")?.GetComponent<Label>();
-        if (tip != null) tip.Text = GetText($"tip {Host.Random.Range(0, 11)}");
-    }
+    // Rewarded videos and the free-gold popup.
+    public void ShowVideo(VideoType vType) => Videos.ShowVideo(vType);
+    public void OpenGoldVideo() => FreeGold.OpenGoldVideo();
+    public void OnFreeGoldClick() => FreeGold.OnFreeGoldClick();
 }

@@ -13,9 +13,6 @@ public sealed class LanguageManager : Component
     public const int Korean = 23;
     public const string SystemLanguageCheckKey = "systemLanguageCheck";
     public const string FontName = "NanumSquareRoundB";
-    private const string ObjectNamePrefix = "LanguageManager Instance";
-
-    private static LanguageManager? _instance;
 
     public string FilePath = "vantrel - language";
 
@@ -25,28 +22,19 @@ public sealed class LanguageManager : Component
     /// <summary>The codes in the table's column order; the first is the key column's label.</summary>
     private readonly List<string> _languageArray = new();
 
-    private bool _initialised;
-
     public FontAsset? ftBM;
     public FontAsset? ftEnglish;
     public FontAsset? ftArial;
 
     public event Action? LanguageChanged;
 
-    public static LanguageManager Instance => AppService.Acquire(ref _instance,
-        host => ObjectNamePrefix + AppService.Suffix(host),
-        manager =>
-        {
-            if (!manager._initialised) manager.Init();
-            manager.LoadCSV();
-        });
+    public static LanguageManager Instance => GameServices.Get<LanguageManager>();
 
     public IReadOnlyList<string> LanguageCodes => _languageArray;
 
     /// <summary>Loads the fonts and makes the first-start language choice.</summary>
     public void Init()
     {
-        _initialised = true;
         ftBM = Host.Resources.LoadFont(FontName);
         ftEnglish = ftBM;
         ChooseFirstStartLanguage();
@@ -93,17 +81,6 @@ public sealed class LanguageManager : Component
     {
         var iso = Host.Platform.SystemLanguage ?? "";
         return iso.StartsWith("ko", StringComparison.OrdinalIgnoreCase) ? Korean : English;
-    }
-
-    protected override void Start()
-    {
-        GameObject.Name = ObjectNamePrefix + AppService.Suffix(Host);
-        if (GameObject.Parent == null) Host.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     private void ChooseFirstStartLanguage()

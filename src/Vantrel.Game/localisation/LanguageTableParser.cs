@@ -1,94 +1,101 @@
 using System.Text;
-using System.Text.RegularExpressions;
 using Vantrel.Engine;
 
 namespace Vantrel.Game;
 
 /// <summary>
 /// Reads the language table: a header row of language codes (the first cell labels the key column), then one
-/// row per key with a text per language. Quoted sections may hold commas and line breaks; they are cut out of
-/// the whole text first, replaced by a numbered marker, and put back into their cell afterwards. Two quotes in a
-/// row are not an escape: they end one section and open the next.
+/// row per key with a text per language. Quoted sections may hold commas and line breaks and lose their quotes;
+/// two quotes in a row are not an escape: they end one section and open the next. Outside quotes a backslash
+/// followed by n is a line break, and a line ends at a line feed, a carriage return or both together.
+/// The text is read in one pass, character by character, so no text in a cell can be mistaken for a part of
+/// the table's structure: whatever a cell holds, the worst it can do is show as itself.
 /// </summary>
-internal static partial class LanguageTableParser
+internal static class LanguageTableParser
 {
-    public const string Marker = "29ffkkdjel_";
-
-    // The marker's number ends with a '.', so a number is never read into the digits of a following marker.
-    [GeneratedRegex(Marker + @"(\d+)\.")]
-    private static partial Regex MarkerPattern();
-
     /// <summary>Adds the table's codes and texts; codes and keys already present are kept (the first row with a key wins).</summary>
     public static void Parse(string text, Dictionary<string, Dictionary<string, string>> dic, List<string> codes)
     {
-        var sections = new List<string>();
-        var lines = CutQuotedSections(text, sections).Split('\n');
-        if (lines.Length == 0) return;
+        var lines = ReadLines(text);
+        if (lines.Count == 0) return;
 
-        var header = Cells(lines[0]);
         var columnCodes = new List<string>();
-        foreach (var cell in header)
+        foreach (var cell in lines[0])
         {
-            var code = cell.Replace(Environment.NewLine, "").Replace("\r\n", "").Replace("\r", "").Replace("\n", "");
+            var code = cell.Replace("\r", "").Replace("\n", "");
             columnCodes.Add(code);
             if (code.Length == 0 || dic.ContainsKey(code)) continue;
             dic[code] = new Dictionary<string, string>();
             codes.Add(code);
         }
 
-        for (int row = 1; row < lines.Length; row++)
+        for (int row = 1; row < lines.Count; row++)
         {
-            var cells = Cells(lines[row]);
-            if (cells.Length == 0 || cells[0].Length == 0) continue;
-            var key = Restore(cells[0], sections);
+            var cells = lines[row];
+            if (cells[0].Length == 0) continue;
+            var key = cells[0];
             // A short row (for example an empty last line) gives texts only for the columns it has.
-            for (int c = 1; c < cells.Length && c < columnCodes.Count; c++)
+            for (int c = 1; c < cells.Count && c < columnCodes.Count; c++)
             {
                 if (!dic.TryGetValue(columnCodes[c], out var texts)) continue;
-                texts.TryAdd(key, Restore(cells[c], sections));
+                texts.TryAdd(key, cells[c]);
             }
         }
     }
 
-    private static string[] Cells(string line)
+    /// <summary>The table's lines, each as its cells (a line always has at least one, possibly empty, cell).</summary>
+    internal static List<List<string>> ReadLines(string text)
     {
-        // A Windows line end leaves a carriage return on the last cell; it is not part of the text.
-        if (line.EndsWith('\r')) line = line[..^1];
-        return line.Replace("\\n", "\n").Split(',');
-    }
-
-    private static string CutQuotedSections(string text, List<string> sections)
-    {
-        var sb = new StringBuilder(text.Length);
-        int i = 0;
-        while (i < text.Length)
+        int lastQuote = UnpairedQuote(text);
+        var lines = new List<List<string>>();
+        var cells = new List<string>();
+        var cell = new StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < text.Length; i++)
         {
-            int open = text.IndexOf('"', i);
-            if (open < 0) { sb.Append(text, i, text.Length - i); break; }
-            int close = text.IndexOf('"', open + 1);
-            sb.Append(text, i, open - i);
-            if (close < 0)
+            char ch = text[i];
+            if (ch == '"')
             {
-                // A quote without a partner would swallow every row after it; drop it and read on.
-                Log.Warning("language table: a double quote has no closing quote; it is ignored");
-                sb.Append(text, open + 1, text.Length - open - 1);
-                break;
+                // The last quote of an odd count has no partner; it would swallow every row after it, so it is dropped.
+                if (i != lastQuote) quoted = !quoted;
+                continue;
             }
-            sb.Append(Marker).Append(sections.Count).Append('.');
-            sections.Add(text.Substring(open, close - open));
-            i = close + 1;
+            if (quoted) { cell.Append(ch); continue; }
+            switch (ch)
+            {
+                case ',':
+                    cells.Add(cell.ToString());
+                    cell.Clear();
+                    break;
+                case '\r' or '\n':
+                    if (ch == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
+                    cells.Add(cell.ToString());
+                    cell.Clear();
+                    lines.Add(cells);
+                    cells = new List<string>();
+                    break;
+                case '\\' when i + 1 < text.Length && text[i + 1] == 'n':
+                    cell.Append('\n');
+                    i++;
+                    break;
+                default:
+                    cell.Append(ch);
+                    break;
+            }
         }
-        return sb.ToString();
+        cells.Add(cell.ToString());
+        lines.Add(cells);
+        return lines;
     }
 
-    /// <summary>Puts the kept sections back in place of their markers, without quotes.</summary>
-    private static string Restore(string cell, List<string> sections)
+    /// <summary>The index of the quote left without a partner when quotes pair from the start, or −1.</summary>
+    private static int UnpairedQuote(string text)
     {
-        if (!cell.Contains(Marker, StringComparison.Ordinal)) return cell;
-        return MarkerPattern().Replace(cell, m =>
-        {
-            int n = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            return n < sections.Count ? sections[n].Replace("\"", "") : "";
-        });
+        int count = 0, last = -1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == '"') { count++; last = i; }
+        if (count % 2 == 0) return -1;
+        Log.Warning("language table: a double quote has no closing quote; it is ignored");
+        return last;
     }
 }

@@ -13,6 +13,8 @@ public static class GameApp
     public const string SplashScene = "Splash";
     public const string TitleScene = "Title";
     public const string InGameScene = "InGame";
+    /// <summary>The screen an unexpected error leads to; never loaded by the game's own flow.</summary>
+    public const string ErrorSceneName = "Error";
 
     // Clips are a pure function of their name, so one cache serves every host of the process.
     private static readonly Audio.GameSounds Sounds = new();
@@ -27,9 +29,19 @@ public static class GameApp
     public static void Configure(GameHost host)
     {
         host.Audio.ClipProvider = Sounds.Get;
+        GameServices.Register(host);
         host.Scenes.Register(SplashScene, Game.SplashScene.Build);
         host.Scenes.Register(TitleScene, Game.TitleScene.Build);
         host.Scenes.Register(InGameScene, Game.InGameScene.Build);
+
+        // An exception that escapes a frame replaces whatever was on screen with the error screen.
+        Exception? failure = null;
+        host.Scenes.Register(ErrorSceneName, _ => ErrorScene.BuildFor(failure, host.DataDirectory));
+        host.FrameFailed = e =>
+        {
+            failure = e;
+            host.Scenes.LoadNow(ErrorSceneName);
+        };
     }
 
     /// <summary>Configures the host and loads the first scene (or <paramref name="scene"/>).</summary>
@@ -64,7 +76,7 @@ public static class GameApp
     /// </summary>
     public static void Give(string currency, int amount)
     {
-        var title = GameManager.Instance.TitleScript as Title;
+        var title = GameManager.Instance.TitleScript;
         var dm = DataManager.Instance;
         switch (currency)
         {
@@ -77,6 +89,23 @@ public static class GameApp
             case "stone": dm.Stone += amount; break;
             default: Log.Warning($"cannot give {currency} outside the home screen"); break;
         }
+    }
+
+    /// <summary>Adds a blade to the inventory for scripted checks, as if it had been won.</summary>
+    public static void GiveBlade(int index, int level)
+    {
+        var data = SaveData.Instance.Data;
+        var info = new BladeInfo(index) { id = data.GetNextIDAndPlus(), EnforcedLevel = level };
+        data.AddInventoryItem(info);
+        if (GameManager.Instance.TitleScript is not { IsAlive: true } title)
+        {
+            BladeDiscovery.CheckUnlock(data, index);
+            return;
+        }
+        title.CheckUnlock(index);
+        title.UpdateInventory();
+        title.ArrangeInventory();
+        if (index <= MergeBoard.TopCommonIndex) title.UpdateProductTab();
     }
 
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>

@@ -8,7 +8,6 @@ public static class InGameScene
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
         var canvas = Ui.Canvas();
         Ui.Image(Ui.Fill("bg", canvas), "battle/st0/ground_0", new Color(0.35f, 0.55f, 0.3f));
         var header = Ui.Node("header", canvas, new Vector2(420, 84), new Vector2(0, 520));

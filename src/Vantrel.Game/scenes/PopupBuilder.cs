@@ -5,7 +5,7 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The common popup shape: a full-screen dim that catches taps, a framed panel, a title ribbon and a close
-/// button. Content goes directly under the popup object, so the design's paths ("pnlX/lblAmount") hold.
+/// button. Content goes directly under the popup object, so a screen finds it as "pnlX/lblAmount".
 /// </summary>
 public static class PopupBuilder
 {
@@ -37,5 +37,19 @@ public static class PopupBuilder
         Ui.OutlinedLabel("lbl", btn, text, 36, size - new Vector2(24, 16), new Vector2(0, 3), Color.White);
         Ui.Button(btn, onClick);
         return btn;
+    }
+
+    /// <summary>A short scale-up and fade-in of a popup that has just been shown.</summary>
+    public static void PopIn(GameObject obj)
+    {
+        var panel = obj.Find("panel") ?? obj;
+        panel.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+        panel.Transform.DoScale(1f, 0.22f).SetEase(Ease.OutBack).SetUpdate(true);
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            group.Alpha = 0f;
+            group.DoFade(1f, 0.15f).SetUpdate(true);
+        }
     }
 }

@@ -8,7 +8,6 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
         var canvas = Ui.Canvas();
         var bg = Ui.Fill("bg", canvas);
         Ui.Image(bg, "ui/home_bg", new Color(0.16f, 0.13f, 0.32f));

@@ -13,6 +13,7 @@ public static partial class TitleScene
         bottom.Transform.Pivot = new Vector2(0.5f, 0f);
         var back = Ui.Node("back", bottom, new Vector2(740, 150), new Vector2(0, -4));
         Ui.Image(back, "ui/panel", new Color(0.14f, 0.12f, 0.3f, 0.96f), sliced: true);
+        title.Pages = Screen<PageStrip>(bottom, title);
 
         BarButton(bottom, "btnShop", "icon_under_shop", -290, "shop", () => title.OnPageClick(0));
         BarButton(bottom, "btnInventory", "icon_under_bag", -148, "inventory", () => title.OnPageClick(1));
@@ -44,20 +45,24 @@ public static partial class TitleScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
-        title.imgSummonButton = fill;
+        var summon = Screen<SummonButton>(btn, title);
+        title.Summon = summon;
+        summon.imgSummonButton = fill;
         var blade = Ui.Image("imgBlade", btn, "a_UIResources/common/summon/icon_under_make_1", new Vector2(96, 96), new Vector2(0, 16));
         blade.PreserveAspect = true;
+        summon.ImgBlade = blade;
         Ui.Image("imgCoin", btn, "a_UIResources/common/M_Gold_img_mini", new Vector2(28, 28), new Vector2(-30, -44));
         var price = Ui.OutlinedLabel("lblPrice", btn, "100", 26, new Vector2(80, 30), new Vector2(14, -44), Color.White);
         price.Wrap = false;
         price.BestFit = true;
+        summon.LblPrice = price;
         var stock = Ui.OutlinedLabel("lblStock", btn, "", 18, new Vector2(90, 22), new Vector2(0, 62), Ui.Cream);
-        title.LblStockCount = stock;
+        summon.LblStockCount = stock;
         // Summoning never uses the stock, so the counter stays out of sight; its timer still fills the button.
         stock.GameObject.SetActive(false);
         btn.Find("lblName")?.SetActive(false);
         var button = btn.GetComponent<Button>()!;
         button.RemoveAllListeners();
-        button.OnClick += () => title.OnSummonClick(price);
+        button.OnClick += title.OnSummonClick;
     }
 }

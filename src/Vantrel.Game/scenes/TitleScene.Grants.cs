@@ -14,19 +14,18 @@ public static partial class TitleScene
     public static void BuildGrants(Title title)
     {
         WireEnergy(title);
-        var product = title.TheCanvas.Find("Product");
-        if (product != null) BuildOfflineMeter(title, product);
-        BuildOfflinePopup(title, title.Popups);
+        var offline = BuildOfflinePopup(title, title.Popups);
+        offline.MeterFill = BuildOfflineMeter(title, title.TheCanvas.Find("Product")!);
     }
 
     private static void WireEnergy(Title title)
     {
-        if (title.LblEnergy is { } energy && energy.GetComponent<TicketCounter>() == null)
+        if (title.Currency.LblEnergy is { } energy && energy.GetComponent<TicketCounter>() == null)
         {
             var counter = energy.AddComponent<TicketCounter>();
             counter.TicketType = TicketTypes.Energy;
         }
-        if (title.LblTimeLeftEnergy is { } timeLeft && timeLeft.GetComponent<TicketTimer>() == null)
+        if (title.Currency.LblTimeLeftEnergy is { } timeLeft && timeLeft.GetComponent<TicketTimer>() == null)
         {
             var timer = timeLeft.AddComponent<TicketTimer>();
             timer.TicketType = TicketTypes.Energy;
@@ -34,7 +33,7 @@ public static partial class TitleScene
     }
 
     // A round meter opposite the auto-merge switch: a gold ring fills clockwise over the hour.
-    private static void BuildOfflineMeter(Title title, GameObject product)
+    private static Image BuildOfflineMeter(Title title, GameObject product)
     {
         var btn = Ui.Node("BtnOfflineReward", product, new Vector2(112, 112), new Vector2(262, 300));
         Ui.Image(Ui.Fill("back", btn), "autoOffBack", raycast: true);
@@ -51,13 +50,15 @@ public static partial class TitleScene
         label.Wrap = false;
         label.BestFit = true;
         Ui.Button(btn, title.OnOfflineRewardClick);
+        return fill;
     }
 
-    private static void BuildOfflinePopup(Title title, GameObject popups)
+    private static OfflineReward BuildOfflinePopup(Title title, GameObject popups)
     {
-        if (popups.Find(Title.OfflinePopupName) != null) return;
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, Title.OfflinePopupName, new Vector2(600, 660), T("offline reward"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, OfflineReward.OfflinePopupName, new Vector2(600, 660), T("offline reward"), () => title.HideObject(popup!));
+        var offline = Screen<OfflineReward>(popup, title);
+        title.Offline = offline;
         // The floating message strip stays the last child, above every popup.
         popups.Find("instantMessage")?.SetAsLastSibling();
 
@@ -74,13 +75,16 @@ public static partial class TitleScene
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.Grey = true;
+        offline.ImgFill = bar;
 
         Ui.Image("imgAmountIcon", popup, "a_UIResources/common/icon_Gold_shadow_2", new Vector2(56, 56), new Vector2(-80, -128)).PreserveAspect = true;
         var amount = Ui.OutlinedLabel("lblAmount", popup, "0", 52, new Vector2(220, 64), new Vector2(30, -126), Ui.Gold);
         amount.Wrap = false;
         amount.BestFit = true;
+        offline.LblAmount = amount;
 
         PopupBuilder.Button("btnCollect", popup, "button_green", T("collect"), new Vector2(230, 96), new Vector2(-130, -236), title.OnCollectGold);
         PopupBuilder.Button("btnAds", popup, "button_yellow", T("collect x3"), new Vector2(230, 96), new Vector2(130, -236), title.OnOfflineAdsClick);
+        return offline;
     }
 }

@@ -19,6 +19,8 @@ public static partial class TitleScene
         var player = AvatarView.Build(page, "Player", new Vector2(0, 352), 1.35f);
         DeckRing.Build(player);
         title.Player = player;
+        var board = Screen<MergeBoard>(page, title);
+        title.Board = board;
 
         BuildAutoButton(title, page);
 
@@ -26,16 +28,20 @@ public static partial class TitleScene
         Ui.Image(boardBack, "ui/board_bg", sliced: true);
         var positions = Ui.Node("CardPositions", page, new Vector2(BoardColumns * CellStep, BoardRows * CellStep), BoardCentre);
         for (int i = 0; i < BoardColumns * BoardRows; i++) BuildPosition(title, positions, i);
-        var tiles = Ui.Node("Tiles", page, new Vector2(BoardColumns * CellStep, BoardRows * CellStep), BoardCentre);
-        title.Tiles = tiles;
-        title.CardTemplate = BuildCardTemplate(page);
+        board.CardPositions = positions;
+        board.Tiles = Ui.Node("Tiles", page, new Vector2(BoardColumns * CellStep, BoardRows * CellStep), BoardCentre);
+        board.CardTemplate = BuildCardTemplate(page);
 
         var tipBack = Ui.Node("imgTipBack", page, new Vector2(660, 58), new Vector2(0, -418));
         Ui.Image(tipBack, "ui/panel", new Color(0.12f, 0.1f, 0.26f, 0.8f), sliced: true);
         var tip = Ui.Label("lblTip", page, "", 24, new Vector2(620, 50), new Vector2(0, -418), Ui.Cream);
         tip.BestFit = true;
         tip.MinFontSize = 16;
-        Ui.Image("imgBottom", page, null, new Vector2(0, 0)).GameObject.SetActive(false);
+        var bottom = Ui.Image("imgBottom", page, null, new Vector2(0, 0)).GameObject;
+        bottom.SetActive(false);
+        board.LblTip = tip;
+        board.TipBack = tipBack;
+        board.ImgBottom = bottom;
     }
 
     private static Vector2 CellPosition(int i) => new(
@@ -83,18 +89,24 @@ public static partial class TitleScene
     private static void BuildAutoButton(Title title, GameObject page)
     {
         var btn = Ui.Node("btnAuto", page, new Vector2(112, 112), new Vector2(-262, 300));
-        Ui.Image(Ui.Fill("back", btn), "autoOffBack", raycast: true);
+        var back = Ui.Image(Ui.Fill("back", btn), "autoOffBack", raycast: true);
         var fill = Ui.Image(Ui.Fill("fill", btn), "a_UIResources/product/main_button_auto_off_full");
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         var center = Ui.Node("center", btn, new Vector2(96, 96));
-        Ui.Image(center, "a_UIResources/product/main_button_auto_off_top");
+        var centerImage = Ui.Image(center, "a_UIResources/product/main_button_auto_off_top");
         var lbl = Ui.Localized(Ui.OutlinedLabel("lbl", btn, "", 26, new Vector2(120, 30), new Vector2(0, 72), Color.White), "auto merge");
         lbl.OutlineColor = Color.FromBytes(82, 82, 82);
         var onOff = Ui.OutlinedLabel("lblOnOff", btn, "OFF", 26, new Vector2(120, 30), new Vector2(0, -70), Color.White);
         onOff.OutlineColor = Color.FromBytes(140, 151, 157);
-        Ui.Button(btn, () => title.OnAutoClick(btn));
-        title.BtnAutoMerge = btn;
+        var auto = Screen<AutoMerge>(btn, title);
+        auto.Center = centerImage;
+        auto.Back = back;
+        auto.Fill = fill;
+        auto.LblOnOff = onOff;
+        auto.Lbl = lbl;
+        title.Auto = auto;
+        Ui.Button(btn, title.OnAutoClick);
     }
 }

@@ -13,14 +13,16 @@ public static partial class TitleScene
         top.Transform.Pivot = new Vector2(0.5f, 1f);
         top.Transform.AnchoredPosition = new Vector2(0, -8);
         Ui.Image(Ui.Fill("back", top), null, new Color(0.05f, 0.04f, 0.14f, 0.45f));
+        var bar = Screen<CurrencyBar>(top, title);
+        title.Currency = bar;
 
-        title.LblGold = Pill(top, "Gold", "a_UIResources/common/icon_Gold_shadow_2", -262);
-        title.LblGem = Pill(top, "Gem", "a_UIResources/common/icon_Jewel_s2", -87);
-        title.LblStone = Pill(top, "Stone", "a_UIResources/common/icon_Gem_shadow_2", 88);
-        var energy = Pill(top, "Energy", "a_UIResources/common/icon_Stamina_shadow_2", 263, counting: false);
-        title.LblEnergy = energy;
+        bar.LblGold = Pill(top, "Gold", CurrencyBar.GoldIcon, -262);
+        bar.LblGem = Pill(top, "Gem", CurrencyBar.GemIcon, -87);
+        bar.LblStone = Pill(top, "Stone", CurrencyBar.StoneIcon, 88);
+        var energy = Pill(top, "Energy", CurrencyBar.EnergyIcon, 263, counting: false);
+        bar.LblEnergy = energy;
         var timeLeft = Ui.OutlinedLabel("lblTimeLeftEnergy", energy.Parent!, "", 20, new Vector2(120, 24), new Vector2(14, -30), Ui.Cream);
-        title.LblTimeLeftEnergy = timeLeft.GameObject;
+        bar.LblTimeLeftEnergy = timeLeft.GameObject;
     }
 
     private static GameObject Pill(GameObject top, string name, string icon, float x, bool counting = true)

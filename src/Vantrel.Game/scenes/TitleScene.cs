@@ -11,13 +11,11 @@ public static partial class TitleScene
 {
     public static void Build(Scene scene)
     {
-        _ = scene;
         // The home screen is where the design tables are first needed; a table that does not parse shows a
         // readable error screen instead of a broken home screen.
         try
         {
-            _ = DataManager.Instance;
-            _ = LanguageManager.Instance;
+            DataManager.Instance.LoadTablesOnce();
         }
         catch (TableLoadException e)
         {
@@ -30,27 +28,38 @@ public static partial class TitleScene
         var title = controllerObj.AddComponent<Title>();
         title.AudioPlayer = controllerObj.AddComponent<AudioSource>();
         title.TheCanvas = canvas;
+        title.Videos = Screen<VideoHandOff>(controllerObj, title);
         AssignSounds(title);
 
         Ui.Image(Ui.Fill("bg", canvas), "ui/home_bg", new Color(0.2f, 0.24f, 0.42f));
-        foreach (var page in Title.PageNames)
+        foreach (var page in PageStrip.PageNames)
         {
             var p = Ui.Fill(page, canvas);
-            if (page != "Product") BuildPlaceholderPage(title, p, page);
+            if (page is not ("Product" or "Inventory" or "Shop" or "Growth")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildInventory(title, canvas.Find("Inventory")!);
+        BuildShop(title, canvas.Find("Shop")!);
         BuildTop(title, canvas);
         BuildBottom(title, canvas);
+        BuildGrowth(title, canvas.Find("Growth")!);
+        BuildGrowthBadge(title, canvas.Find("Bottom")!);
 
         var drag = Ui.Image("DragRepresent", canvas, null, new Vector2(110, 110));
         drag.PreserveAspect = true;
         drag.GameObject.SetActive(false);
-        title.DragRepresent = drag.GameObject;
+        title.Board.DragRepresent = drag.GameObject;
 
         var popups = Ui.Fill("Popups", canvas);
         title.Popups = popups;
         BuildUnlockSlotPopup(title, popups);
+        BuildCollectionPopups(title, popups);
         BuildGrants(title);
+        BuildFreeGoldPopup(title, popups);
+        BuildEnergyPopup(title, popups);
+        BuildHomeShortcuts(title, canvas);
+        WireChestReveal(title);
+        StoreProblemDialogBuilder.Build(popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
@@ -85,6 +94,14 @@ public static partial class TitleScene
         t.Music = C("BGMHome");
     }
 
+    /// <summary>Adds a screen to the root of its subtree and points it at the controller.</summary>
+    private static TScreen Screen<TScreen>(GameObject root, Title title) where TScreen : HomeScreen, new()
+    {
+        var screen = root.AddComponent<TScreen>();
+        screen.TitleScript = title;
+        return screen;
+    }
+
     private static string T(string key) => LanguageManager.Instance.GetText(key);
 
     private static string PageKey(string page) => page switch
@@ -97,9 +114,8 @@ public static partial class TitleScene
     };
 
     // The pages whose screens come later still look like part of the game: a header and a framed panel.
-    private static void BuildPlaceholderPage(Title title, GameObject page, string name)
+    private static void BuildPlaceholderPage(GameObject page, string name)
     {
-        _ = title;
         var header = Ui.Node("header", page, new Vector2(420, 84), new Vector2(0, 470));
         Ui.Image(header, "ui/popup_title", sliced: true);
         Ui.Localized(Ui.OutlinedLabel("lblTitle", header, "", 40, new Vector2(380, 70), new Vector2(0, 4)), PageKey(name));

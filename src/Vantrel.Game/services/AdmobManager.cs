@@ -12,13 +12,10 @@ public sealed class AdmobManager : Component
     /// <summary>How long the advertising service takes to start before the first video loads.</summary>
     public const float ServiceStartSeconds = 0.1f;
 
-    private static AdmobManager? _instance;
-
     private GameSettings _settings = GameSettings.Defaults;
     private LocalRewardedVideo? _rewarded;
 
-    public static AdmobManager Instance =>
-        AppService.Acquire(ref _instance, host => "AdmobManager Instance" + AppService.Suffix(host), a => a.Init());
+    public static AdmobManager Instance => GameServices.Get<AdmobManager>();
 
     /// <summary>Set when the player has earned a reward; the screen that grants it clears it.</summary>
     public bool IsVideoDone;
@@ -29,7 +26,7 @@ public sealed class AdmobManager : Component
     /// <summary>The current video object (null until the service has started).</summary>
     public LocalRewardedVideo? CurrentVideo => _rewarded;
 
-    private void Init()
+    internal void Init()
     {
         _settings = GameSettings.Load(Host.DataDirectory);
         RewardedAdUnitId = _settings.RewardedAdUnitId;
@@ -102,6 +99,5 @@ public sealed class AdmobManager : Component
     {
         _rewarded?.Destroy();
         _rewarded = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

@@ -1,4 +1,5 @@
 using Vantrel.Engine;
+using static Vantrel.Game.TableLimits;
 
 namespace Vantrel.Game;
 
@@ -6,7 +7,8 @@ namespace Vantrel.Game;
 /// The readers of the nine tables. Rows are 0-based line indices, header lines included. Three ways of counting
 /// the parts of a line are in use, each table keeping the one its layout was written for: columns (split at
 /// commas, empty parts counted), cells (empty parts skipped and not counted) and fields (a CSV reader's fields,
-/// empty ones counted but skipped).
+/// empty ones counted but skipped). Every value is checked against the range the game can play with; a table
+/// that fails names its file, line and cell.
 /// </summary>
 public sealed partial class DataManager
 {
@@ -17,132 +19,149 @@ public sealed partial class DataManager
             GoldRewardList, StoneRewardList, GemRewardList, EnergyRewardList,
             VIPGoldRewardList, VIPStoneRewardList, VIPGemRewardList, VIPEnergyRewardList,
         };
-        var rows = TableLine.SplitLines(text);
-        for (int r = 2; r < rows.Length; r++)
+        foreach (var line in DataLines(text, name, firstRow: 2))
         {
-            // Split as it stands: the integer reader accepts the carriage return of a Windows line end.
-            var line = new TableLine(FileName(name), r, rows[r]);
             var columns = line.Columns();
-            if (columns.Length == 1) continue;
             for (int c = 1; c <= lists.Length; c++)
             {
                 if (c >= columns.Length) throw line.Fail(c, $"the line ends before column {c}");
                 if (string.IsNullOrWhiteSpace(columns[c])) throw line.Fail(c, "the column is empty");
-                lists[c - 1].Add(line.ParseInt(columns[c], c));
+                lists[c - 1].Add(line.ParseInt(columns[c], c, 0, MaxAmount));
             }
         }
     }
 
     internal void LoadGrowth(string text, string name)
     {
-        var rows = TableLine.SplitLines(text);
-        for (int r = 2; r < rows.Length; r++)
+        var lists = new GrowthColumns(this);
+        foreach (var line in DataLines(text, name, firstRow: 2))
         {
-            var line = new TableLine(FileName(name), r, rows[r]);
-            var fields = GrowthLineReader.ReadFields(rows[r]);
-            for (int p = 1; p < fields.Count && p <= 12; p++)
+            var fields = GrowthLineReader.ReadFields(line.Text);
+            for (int p = 1; p <= GrowthColumns.Count; p++)
             {
-                var field = fields[p];
-                if (field.Length == 0) continue;
-                switch (p)
-                {
-                    case 1: HPPercentPerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 2: HPPricePerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 3: FeverSecPerLevelList.Add(line.ParseFloat(field, p)); break;
-                    case 4: FeverPricePerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 5: AutoMergeTimePerLevelList.Add(line.ParseFloat(field, p)); break;
-                    case 6: AutoMergePricePerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 7: EnergyMaxPerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 8: EnergyMaxPricePerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 9: OfflineRewardMaxPerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 10: OfflineRewardMaxPricePerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 11: ProduceBladeLevelPerLevelList.Add(line.ParseInt(field, p)); break;
-                    case 12: ProduceBladeLevelPricePerLevelList.Add(line.ParseInt(field, p)); break;
-                }
+                var field = p < fields.Count ? fields[p] : "";
+                if (field.Length == 0) lists.End(line, p);
+                else lists.Add(line, p, field);
             }
         }
     }
 
     internal void LoadChestRates(string text, string name)
     {
-        foreach (var (line, cells) in CellRows(text, name, firstRow: 2))
+        foreach (var line in DataLines(text, name, firstRow: 2))
         {
-            if (cells.Length > 1) NormalChestRateList.Add(line.ParseFloat(cells[1], 1));
-            if (cells.Length > 2) RoyalChestRateList.Add(line.ParseFloat(cells[2], 2));
+            var cells = line.Cells(3);
+            NormalChestRateList.Add(line.ParseFloat(cells[1], 1, 0, MaxRate));
+            RoyalChestRateList.Add(line.ParseFloat(cells[2], 2, 0, MaxRate));
         }
     }
 
     internal void LoadBlades(string text, string name)
     {
-        foreach (var (line, cells) in CellRows(text, name, firstRow: 2))
+        foreach (var line in DataLines(text, name, firstRow: 2))
         {
-            if (cells.Length > 2) BladeATTList.Add(line.ParseInt(cells[2], 2));
-            if (cells.Length > 3) BladeHPList.Add(line.ParseInt(cells[3], 3));
-            if (cells.Length > 4) BladeSpinList.Add(line.ParseInt(cells[4], 4));
-            if (cells.Length > 5) BladeAttributePowerList.Add(line.ParseInt(cells[5], 5));
-            if (cells.Length > 7) BladeSpriteNameList.Add(cells[7]);
-            if (cells.Length > 8) BladeAttributesList.Add(AttributeFromWord(cells[8]));
-            if (cells.Length > 9) BladeRankList.Add(ParseRank(line, cells[9], 9));
+            var cells = line.Cells(10);
+            BladeATTList.Add(line.ParseInt(cells[2], 2, 0, MaxStat));
+            BladeHPList.Add(line.ParseInt(cells[3], 3, 1, MaxStat));
+            BladeSpinList.Add(line.ParseInt(cells[4], 4, 0, MaxPercent));
+            BladeAttributePowerList.Add(line.ParseInt(cells[5], 5, 0, MaxStat));
+            BladeSpriteNameList.Add(SpriteName(line, cells[7], 7));
+            BladeAttributesList.Add(AttributeFromWord(cells[8]));
+            BladeRankList.Add(ParseRank(line, cells[9], 9));
         }
     }
 
     internal void LoadShop(string text, string name)
     {
-        foreach (var (line, cells) in CellRows(text, name, firstRow: 2))
+        var rows = TableLine.SplitLines(text);
+        TableLine Row(int r, string what) => r < rows.Length && !new TableLine(FileName(name), r, rows[r]).IsBlank
+            ? new TableLine(FileName(name), r, rows[r])
+            : throw new TableLoadException(FileName(name), r + 1, -1, $"the line is missing or empty; it must hold {what}");
+
+        for (int r = 10; r <= 13; r++) AddOffer(Row(r, "a gold offer"), ShopGoldAmountList, ShopGoldPriceList);
+        for (int r = 15; r <= 18; r++) AddOffer(Row(r, "a stone offer"), ShopStoneAmountList, ShopStonePriceList);
+        for (int r = 20; r <= 23; r++)
         {
-            int r = line.Row;
-            if (r is >= 10 and <= 13) AddPair(line, cells, ShopGoldAmountList, ShopGoldPriceList);
-            else if (r is >= 15 and <= 18) AddPair(line, cells, ShopStoneAmountList, ShopStonePriceList);
-            else if (r is >= 20 and <= 23 && cells.Length > 1) ShopChestPriceList.Add(line.ParseInt(cells[1], 1));
+            var line = Row(r, "a chest price");
+            ShopChestPriceList.Add(line.ParseInt(line.Cells(2)[1], 1, 1, MaxAmount));
         }
     }
 
     internal void LoadEnforce(string text, string name)
     {
-        foreach (var (line, cells) in CellRows(text, name, firstRow: 2))
+        foreach (var line in DataLines(text, name, firstRow: 2))
         {
-            if (cells.Length > 1) EnforceHPList.Add(line.ParseInt(cells[1], 1));
-            if (cells.Length > 2) EnforceATTList.Add(line.ParseInt(cells[2], 2));
-            if (cells.Length > 4) EnforceAttributePowerList.Add(line.ParseInt(cells[4], 4));
-            if (cells.Length > 5) EnforceCostList.Add(line.ParseInt(cells[5], 5));
+            var cells = line.Cells(6);
+            EnforceHPList.Add(line.ParseInt(cells[1], 1, 0, MaxPercent));
+            EnforceATTList.Add(line.ParseInt(cells[2], 2, 0, MaxPercent));
+            EnforceAttributePowerList.Add(line.ParseInt(cells[4], 4, 0, MaxPercent));
+            EnforceCostList.Add(line.ParseInt(cells[5], 5, 0, MaxAmount));
         }
     }
 
     internal void LoadStageEnemies(string text, string name, List<int> hp, List<int> count, List<int> reward)
     {
-        foreach (var (line, cells) in CellRows(text, name, firstRow: 1))
+        foreach (var line in DataLines(text, name, firstRow: 1))
         {
             Log.Info(line.Text);
-            if (cells.Length > 1) hp.Add(line.ParseInt(cells[1], 1));
-            if (cells.Length > 2) count.Add(line.ParseInt(cells[2], 2));
-            if (cells.Length > 3) reward.Add(line.ParseInt(cells[3], 3));
+            var cells = line.Cells(4);
+            hp.Add(line.ParseInt(cells[1], 1, 1, int.MaxValue));
+            count.Add(line.ParseInt(cells[2], 2, 0, MaxEnemies));
+            reward.Add(line.ParseInt(cells[3], 3, 0, MaxAmount));
         }
     }
 
     internal void LoadGacha(string text, string name)
     {
-        foreach (var (line, cells) in CellRows(text, name, firstRow: 1))
+        foreach (var line in DataLines(text, name, firstRow: 1))
         {
-            if (cells.Length > 4) GachaRatioList.Add(line.ParseInt(cells[4], 4));
-            if (cells.Length > 5) GachaPercentTextList.Add(cells[5]);
+            var cells = line.Cells(6);
+            GachaRatioList.Add(line.ParseInt(cells[4], 4, 0, MaxDrawWeight));
+            GachaPercentTextList.Add(cells[5]);
         }
     }
 
-    /// <summary>The lines from <paramref name="firstRow"/> on, line breaks removed, with their non-empty cells.</summary>
-    private static IEnumerable<(TableLine Line, string[] Cells)> CellRows(string text, string name, int firstRow)
+    /// <summary>
+    /// The lines from <paramref name="firstRow"/> on that hold data. Empty lines at the end are skipped; an empty
+    /// line between data lines is an error, because every row after it would belong to the wrong blade, level or
+    /// stage. A table with no data line at all is an error too.
+    /// </summary>
+    private static IEnumerable<TableLine> DataLines(string text, string name, int firstRow)
     {
         var rows = TableLine.SplitLines(text);
+        int blank = -1, count = 0;
         for (int r = firstRow; r < rows.Length; r++)
         {
-            var line = new TableLine(FileName(name), r, TableLine.WithoutLineBreaks(rows[r]));
-            yield return (line, line.Cells());
+            var line = new TableLine(FileName(name), r, rows[r]);
+            if (line.IsBlank)
+            {
+                if (blank < 0) blank = r;
+                continue;
+            }
+            if (blank >= 0)
+                throw new TableLoadException(FileName(name), blank + 1, -1, $"an empty line before line {r + 1}: rows must follow one another");
+            count++;
+            yield return line;
         }
+        if (count == 0)
+            throw new TableLoadException(FileName(name), firstRow + 1, -1, "the table has no rows after its header");
     }
 
-    private static void AddPair(TableLine line, string[] cells, List<int> amounts, List<int> prices)
+    private static void AddOffer(TableLine line, List<int> amounts, List<int> prices)
     {
-        if (cells.Length > 0) amounts.Add(line.ParseInt(cells[0], 0));
-        if (cells.Length > 1) prices.Add(line.ParseInt(cells[1], 1));
+        var cells = line.Cells(2);
+        amounts.Add(line.ParseInt(cells[0], 0, 1, MaxAmount));
+        prices.Add(line.ParseInt(cells[1], 1, 1, MaxAmount));
+    }
+
+    /// <summary>A sprite name is a file name in the blade folder: it cannot climb out of it or name another folder.</summary>
+    private static string SpriteName(TableLine line, string name, int position)
+    {
+        bool safe = name.Length is > 0 and <= 64 && name[0] != '.';
+        foreach (var ch in name)
+            if (!(char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-' or '.' or ' ' or '(' or ')')) safe = false;
+        if (!safe) throw line.Fail(position, $"'{name}' is not a sprite name (letters, digits, '_', '-', '.', spaces and brackets)");
+        return name;
     }
 
     /// <summary>The blade table's element words; "iorn" is the table's own spelling of iron.</summary>

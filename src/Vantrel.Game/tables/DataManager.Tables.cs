@@ -17,9 +17,6 @@ public sealed partial class DataManager
     public string EnemyTableName = "vantrel - new enemy";
     public string InfinityTableName = "vantrel - infinty";
     public string GachaTableName = "vantrel - gacha";
-    // Older layouts that are kept as names only; nothing reads them.
-    public string OldEnemyTableName = "vantrel - enemy";
-    public string UpgradeTableName = "vantrel - upgrade";
 
     public readonly List<int> GoldRewardList = new();
     public readonly List<int> StoneRewardList = new();
@@ -79,14 +76,19 @@ public sealed partial class DataManager
     partial void OnTablesInit() => Init();
 
     /// <summary>
-    /// Loads the nine tables from the host's resources, in a fixed order. A missing table or a cell that does not
-    /// parse stops the loading with a <see cref="TableLoadException"/> (after logging it); the tables after it
-    /// stay empty.
+    /// Loads the nine tables from the host's resources, in a fixed order. A missing table, a cell that does not
+    /// parse or lies outside its range, or a table too short to play with stops the loading with a
+    /// <see cref="TableLoadException"/> (after logging it); the tables after it stay empty.
     /// </summary>
     public void Init()
     {
         LoadTables(Host.Resources.LoadText);
+        GameManager.Instance.BladeSpriteNameLookup = BladeSpriteName;
     }
+
+    /// <summary>The blade table's sprite name for a blade kind, or null for a kind the table does not have.</summary>
+    public string? BladeSpriteName(int bladeIndex) =>
+        bladeIndex >= 0 && bladeIndex < BladeSpriteNameList.Count ? BladeSpriteNameList[bladeIndex] : null;
 
     /// <summary>Loads the nine tables from <paramref name="loadText"/> (resource name to text, or null when missing).</summary>
     internal void LoadTables(Func<string, string?> loadText)
@@ -94,14 +96,20 @@ public sealed partial class DataManager
         try
         {
             LoadStageRewards(Require(loadText, StageRewardTableName), StageRewardTableName);
+            CheckStageRewards();
             LoadGrowth(Require(loadText, GrowthTableName), GrowthTableName);
+            CheckGrowth();
             LoadChestRates(Require(loadText, ChestRateTableName), ChestRateTableName);
+            CheckChestRates();
             LoadBlades(Require(loadText, BladeTableName), BladeTableName);
+            CheckBlades();
             LoadShop(Require(loadText, ShopTableName), ShopTableName);
             LoadEnforce(Require(loadText, EnforceTableName), EnforceTableName);
             LoadStageEnemies(Require(loadText, EnemyTableName), EnemyTableName, EnemyHPPerStageList, EnemyCountPerStageList, EnemyRewardPerStageList);
+            CheckStageEnemies();
             LoadStageEnemies(Require(loadText, InfinityTableName), InfinityTableName, InfinityHPPerStageList, InfinityCountPerStageList, InfinityRewardPerStageList);
             LoadGacha(Require(loadText, GachaTableName), GachaTableName);
+            CheckGacha();
         }
         catch (TableLoadException e)
         {

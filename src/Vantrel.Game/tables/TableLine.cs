@@ -19,39 +19,72 @@ internal readonly struct TableLine
     public int Row { get; }
     public string Text { get; }
 
+    /// <summary>Nothing but commas and white space: an empty row, as spreadsheets write them.</summary>
+    public bool IsBlank
+    {
+        get
+        {
+            foreach (var ch in Text)
+                if (ch != ',' && !char.IsWhiteSpace(ch)) return false;
+            return true;
+        }
+    }
+
     /// <summary>The parts between commas, empty ones included (the "column" count).</summary>
     public string[] Columns() => Text.Split(',');
 
     /// <summary>The non-empty parts between commas (the "cell" count): empty parts are skipped and not counted.</summary>
     public string[] Cells() => Text.Split(',', StringSplitOptions.RemoveEmptyEntries);
 
-    /// <summary>Decimal integer with an optional sign; surrounding white space (a trailing carriage return too) is allowed.</summary>
-    public int ParseInt(string part, int position)
+    /// <summary>The cells of a line that must have at least <paramref name="needed"/> of them.</summary>
+    public string[] Cells(int needed)
     {
-        try
-        {
-            return int.Parse(part, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            throw Fail(position, $"'{part.Trim()}' is not a whole number", e);
-        }
+        var cells = Cells();
+        if (cells.Length < needed)
+            throw Fail(cells.Length, $"cell {cells.Length} is missing: the line has {cells.Length} cells, {needed} are needed "
+                + "(empty cells are skipped, so an empty cell moves the ones after it left)");
+        return cells;
     }
 
-    /// <summary>Decimal number with a point.</summary>
-    public float ParseFloat(string part, int position)
+    /// <summary>Decimal integer with an optional sign within <paramref name="min"/> to <paramref name="max"/>; surrounding white space is allowed.</summary>
+    public int ParseInt(string part, int position, int min = int.MinValue, int max = int.MaxValue)
     {
-        if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value))
-            return value;
-        throw Fail(position, $"'{part.Trim()}' is not a number");
+        if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+            throw Fail(position, $"'{Shown(part)}' is not a whole number");
+        if (value < min || value > max)
+            throw Fail(position, $"{value} is outside the range this column allows ({min} to {max})");
+        return value;
+    }
+
+    /// <summary>Decimal number with a point within <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float ParseFloat(string part, int position, float min = float.MinValue, float max = float.MaxValue)
+    {
+        if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            throw Fail(position, $"'{Shown(part)}' is not a number");
+        if (value < min || value > max)
+            throw Fail(position, string.Create(CultureInfo.InvariantCulture, $"{value} is outside the range this column allows ({min} to {max})"));
+        return value;
     }
 
     public TableLoadException Fail(int position, string problem, Exception? inner = null) =>
         new(File, Row + 1, position, problem, inner);
 
-    /// <summary>Splits a table's text at line feeds; a file ending with a line feed gives one last empty line.</summary>
-    public static string[] SplitLines(string text) => text.Split('\n');
+    /// <summary>
+    /// Splits a table's text into lines: a line ends at a line feed, a carriage return, or both together
+    /// (Windows, old Mac and Unix files read alike). A file ending with a line end gives one last empty line.
+    /// </summary>
+    public static string[] SplitLines(string text) => text.Split(LineEnds, StringSplitOptions.None);
 
-    /// <summary>A line without any line-break characters, as most tables read it.</summary>
-    public static string WithoutLineBreaks(string line) => line.Replace("\r\n", "").Replace("\r", "").Replace("\n", "");
+    private static readonly string[] LineEnds = { "\r\n", "\r", "\n" };
+
+    // A cell quoted in an error stays short and printable, whatever the file holds.
+    private static string Shown(string part)
+    {
+        var trimmed = part.Trim();
+        if (trimmed.Length > 40) trimmed = trimmed[..40] + "...";
+        var chars = trimmed.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = '?';
+        return new string(chars);
+    }
 }

@@ -5,25 +5,34 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The app-wide trusted clock. It asks an HTTP time endpoint for the time on start and on every focus change,
-/// keeps the answer, and reports it advanced by the time the game has run since. The run time is the frame
-/// loop's own clock, not the computer's calendar clock, so moving the computer's clock neither refills energy
-/// nor takes it away. Failed requests are retried a second later; nothing is ever shown to the player.
+/// keeps the answer, and reports it advanced by the platform's monotonic clock since, so neither moving the
+/// computer's clock nor slow frames move it. The trusted time never runs backwards: the last one is stored,
+/// and an earlier answer (a clock moved back between runs) is lifted to it. Failed requests and answers that
+/// are not a time are retried a second later; nothing is ever shown to the player.
 /// </summary>
 public sealed class ServerManager : Component
 {
     /// <summary>Longest piece of an answer body that goes into the log (a hostile server may send a megabyte).</summary>
     internal const int LoggedBodyLength = 200;
 
-    private static ServerManager? _instance;
+    // Answers outside these years are no clock's real time while this game is played; taking one would park
+    // the trusted time (and every refill) at the edge of the calendar.
+    internal static readonly DateTime EarliestAnswer = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime LatestAnswer = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private static readonly TimeSpan StoreEvery = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan AnswerRounding = TimeSpan.FromSeconds(2);
 
     private HttpRequester? _http;
     private DateTime _receivedTime;
-    private double _receivedAtRunTime;
+    private TimeSpan _receivedAt;
+    private DateTime _lastTrusted = DateTime.MinValue;
+    private TimeSpan _storedAt;
+    private string? _lastBadAnswer;
     private ScheduledStep? _retry;
     private GameHost? _subscribedHost;
 
-    public static ServerManager Instance =>
-        AppService.Acquire(ref _instance, host => "ServerManager Instance" + AppService.Suffix(host), s => s.Init());
+    public static ServerManager Instance => GameServices.Get<ServerManager>();
 
     /// <summary>
     /// The game server's base address used when settings.json names none; the desktop app sets it to the
@@ -49,12 +58,21 @@ public sealed class ServerManager : Component
     /// <summary>True once an answer has been applied; false while a newer request is out.</summary>
     public bool IsTimeReady { get; private set; }
 
+    /// <summary>True once an answer has been applied in this run; until then the time is provisional.</summary>
+    public bool HasAnswer { get; private set; }
+
+    /// <summary>
+    /// How far the latest answer moved the trusted time from what it read just before. Times taken from the
+    /// provisional clock (before the first answer) are mapped onto the trusted one by adding this.
+    /// </summary>
+    public TimeSpan LastCorrection { get; private set; }
+
     /// <summary>Raised each time an answer has been applied.</summary>
     public event Action? TimeRefreshed;
 
-    private double RunTime => Host.Clock.UnscaledElapsed;
+    private TimeSpan Monotonic => Host.Platform.MonotonicTime;
 
-    private void Init()
+    internal void Init()
     {
         var settings = GameSettings.Load(Host.DataDirectory);
         serverUrl = TrimAddress(settings.TimeServer ?? BaseAddress ?? "");
@@ -62,23 +80,69 @@ public sealed class ServerManager : Component
         TimeServiceUrl = TrimAddress(settings.TimeServiceUrl ?? "");
         RequestTimeout = TimeSpan.FromSeconds(settings.TimeRequestTimeoutSeconds);
         _http = new HttpRequester(Host.MainThread);
-        _receivedTime = Host.Platform.UtcNow;
-        _receivedAtRunTime = RunTime;
+        _lastTrusted = LastTrustedTime.Load(Host.SecureStore, EarliestAnswer, LatestAnswer);
+        var computer = DateTime.SpecifyKind(Host.Platform.UtcNow, DateTimeKind.Utc);
+        _receivedTime = computer > _lastTrusted ? computer : _lastTrusted;
+        _receivedAt = Monotonic;
         _subscribedHost = Host;
         Host.FocusChanged += OnFocusChanged;
+        Host.PauseChanged += OnPauseChanged;
+        Host.Quitting += StoreTrustedTime;
         GetHTTPTime();
     }
 
-    /// <summary>The trusted now (UTC). Before the first answer it is the computer's time at start, run forward.</summary>
-    public DateTime GetCurrentTime() => _receivedTime.AddSeconds(RunTime - _receivedAtRunTime);
+    /// <summary>
+    /// The trusted now (UTC). Before the first answer it is the computer's time at start (or the last trusted
+    /// time, when that is later), run forward.
+    /// </summary>
+    public DateTime GetCurrentTime()
+    {
+        var elapsed = Monotonic - _receivedAt;
+        if (elapsed < TimeSpan.Zero) elapsed = TimeSpan.Zero;
+        return elapsed >= DateTime.MaxValue - _receivedTime
+            ? DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc)
+            : _receivedTime + elapsed;
+    }
 
-    /// <summary>Takes <paramref name="time"/> as the trusted now and tells the listeners.</summary>
+    /// <summary>
+    /// Takes <paramref name="time"/> as the trusted now and tells the listeners. An answer earlier than the
+    /// trusted time already reached (this run's, or the stored one from earlier runs) does not move it back.
+    /// </summary>
     public void SetTime(DateTime time)
     {
-        _receivedTime = DateTime.SpecifyKind(time, DateTimeKind.Utc);
-        _receivedAtRunTime = RunTime;
+        var answer = DateTime.SpecifyKind(time, DateTimeKind.Utc);
+        var before = GetCurrentTime();
+        var floor = HasAnswer ? before : _lastTrusted;
+        if (answer < floor)
+        {
+            // Whole-second answers lag by up to a second; only a real step back is worth a line.
+            if (floor - answer > AnswerRounding)
+                Log.Warning($"the time answer {RefillStartText.From(answer)} lies before the last trusted time {RefillStartText.From(floor)}; the trusted time goes on from there");
+            answer = floor;
+        }
+        LastCorrection = answer - before;
+        _receivedTime = answer;
+        _receivedAt = Monotonic;
+        HasAnswer = true;
         IsTimeReady = true;
+        StoreTrustedTime();
         TimeRefreshed?.Invoke();
+    }
+
+    /// <summary>Stores the trusted now as the floor for later answers; nothing before this run's first answer.</summary>
+    public void StoreTrustedTime()
+    {
+        if (!HasAnswer) return;
+        var now = GetCurrentTime();
+        _storedAt = Monotonic;
+        if (now <= _lastTrusted) return;
+        _lastTrusted = now;
+        LastTrustedTime.Save(Host.SecureStore, now);
+    }
+
+    protected override void Update()
+    {
+        if (HasAnswer && Monotonic - _storedAt >= StoreEvery) StoreTrustedTime();
     }
 
     /// <summary>Sends one time request; its answer (or failure) arrives on the frame loop.</summary>
@@ -121,58 +185,27 @@ public sealed class ServerManager : Component
             case HttpRequestState.Timeout:
                 Log.Warning("Connection Timed Out!");
                 return false;
+            case HttpRequestState.ProcessingTimeout:
+                Log.Warning("Processing the request Timed Out!");
+                return false;
             default:
                 return false;
         }
     }
 
     /// <summary>
-    /// Reads the date of an RFC 1123 text such as "Mon, 18 Dec 2023 02:10:05 GMT" by fixed positions: the 20
-    /// characters from index 5 hold "DD Mon YYYY hh:mm:ss"; the month comes from the sum of the codes of the
-    /// month abbreviation's second and third letters, which differs for every month. An unknown sum is January.
+    /// Reads an HTTP date (RFC 1123) such as "Mon, 18 Dec 2023 02:10:05 GMT" as UTC. Anything else, an unknown
+    /// month included, is refused with "Error while parsing date: " and the reason, and the minimum date.
     /// </summary>
     public static bool TryGetDate(string? text, out DateTime date)
     {
-        try
-        {
-            if (text == null || text.Length < 25) throw new FormatException("the text is shorter than an HTTP date");
-            var s = text.Substring(5, 20);
-            int day = Digits(s, 0, 2);
-            int year = Digits(s, 7, 4);
-            int hour = Digits(s, 12, 2);
-            int minute = Digits(s, 15, 2);
-            int second = Digits(s, 18, 2);
-            int month = (s[4] + s[5]) switch
-            {
-                199 => 2,
-                200 => 12,
-                207 => 1,
-                211 => 3,
-                213 => 9,
-                215 => 10,
-                218 => 5,
-                220 => 8,
-                225 => 7,
-                226 => 4,
-                227 => 6,
-                229 => 11,
-                _ => 1,
-            };
-            date = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc);
-            return true;
-        }
-        catch (Exception e) when (e is FormatException or ArgumentOutOfRangeException)
-        {
-            Log.Warning("Error while parsing date: " + e.Message);
-            date = DateTime.MinValue;
-            return false;
-        }
+        if (DateTexts.TryParseHttpDate(text, out date, out var error)) return true;
+        Log.Warning("Error while parsing date: " + error);
+        return false;
     }
 
-    /// <summary>The game server's "/time" text, an ISO 8601 UTC time, read the same under every culture.</summary>
-    public static bool TryParseServerTime(string? text, out DateTime utc) =>
-        DateTime.TryParse(text?.Trim(), CultureInfo.InvariantCulture,
-            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out utc);
+    /// <summary>The game server's "/time" text, exactly "2023-12-18T02:10:05Z", as UTC.</summary>
+    public static bool TryParseServerTime(string? text, out DateTime utc) => DateTexts.TryParseServerTime(text, out utc, out _);
 
     private void OnTimeAnswer(HttpResult result, bool fromTimeService)
     {
@@ -183,22 +216,34 @@ public sealed class ServerManager : Component
             ScheduleRetry();
             return;
         }
-        Log.Info("Request Finished! Text received: " + Shorten(result.Text));
-        if (fromTimeService)
+        // A server that keeps sending the same wrong text is logged once, not every second it is asked again.
+        bool repeated = result.Text == _lastBadAnswer;
+        if (!repeated) Log.Info("Request Finished! Text received: " + Shorten(result.Text));
+        if (!TryReadAnswer(result.Text, fromTimeService, out var time, out var error))
         {
-            if (TryGetDate(result.Text, out var date))
-            {
-                Log.Info("time from google success");
-                Apply(date);
-            }
-            else
-            {
-                Log.Warning("time from google failed: " + Shorten(result.Text));
-            }
+            if (!repeated)
+                Log.Warning((fromTimeService ? "time from google failed: " : "time from server failed: ") + Shorten(result.Text) + " (" + error + ")");
+            _lastBadAnswer = result.Text;
+            ScheduleRetry();
             return;
         }
-        if (TryParseServerTime(result.Text, out var serverTime)) Apply(serverTime);
-        else Log.Warning("time from server failed: " + Shorten(result.Text));
+        _lastBadAnswer = null;
+        if (fromTimeService) Log.Info("time from google success");
+        Apply(time);
+    }
+
+    private static bool TryReadAnswer(string text, bool fromTimeService, out DateTime time, out string error)
+    {
+        bool read = fromTimeService
+            ? DateTexts.TryParseHttpDate(text, out time, out error)
+            : DateTexts.TryParseServerTime(text, out time, out error);
+        if (fromTimeService && !read) error = "Error while parsing date: " + error;
+        if (read && (time < EarliestAnswer || time >= LatestAnswer))
+        {
+            error = $"{RefillStartText.From(time)} is outside the years a clock can show while the game is played";
+            return false;
+        }
+        return read;
     }
 
     private void Apply(DateTime time)
@@ -218,20 +263,14 @@ public sealed class ServerManager : Component
 
     private void OnFocusChanged(bool focused)
     {
-        _ = focused;
         Log.Info("Enter foreground");
+        StoreTrustedTime();
         GetHTTPTime();
     }
 
-    private static int Digits(string s, int start, int count)
+    private void OnPauseChanged(bool paused)
     {
-        int value = 0;
-        for (int i = start; i < start + count; i++)
-        {
-            if (!char.IsAsciiDigit(s[i])) throw new FormatException($"'{s[i]}' at {i} is not a digit");
-            value = value * 10 + (s[i] & 0x0F);
-        }
-        return value;
+        if (paused) StoreTrustedTime();
     }
 
     private static string TrimAddress(string address) => address.Trim().TrimEnd('/');
@@ -241,10 +280,14 @@ public sealed class ServerManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribedHost != null) _subscribedHost.FocusChanged -= OnFocusChanged;
+        if (_subscribedHost != null)
+        {
+            _subscribedHost.FocusChanged -= OnFocusChanged;
+            _subscribedHost.PauseChanged -= OnPauseChanged;
+            _subscribedHost.Quitting -= StoreTrustedTime;
+        }
         _subscribedHost = null;
         _http?.Dispose();
         _http = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

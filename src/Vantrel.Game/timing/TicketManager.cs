@@ -17,8 +17,6 @@ public sealed class TicketManager : Component
 
     private static readonly TicketTypes[] Kinds = Enum.GetValues<TicketTypes>();
 
-    private static TicketManager? _instance;
-
     public readonly Dictionary<TicketTypes, DateTime> DicRefillStartTime = new();
     public readonly Dictionary<TicketTypes, int> DicRefillTime = new();
     public readonly Dictionary<TicketTypes, ObscuredInt> DicTicketCount = new();
@@ -28,7 +26,11 @@ public sealed class TicketManager : Component
     private float _timePassed = 1.1f;
     private ServerManager? _clock;
 
-    public static TicketManager Instance => AppService.Acquire(ref _instance, _ => "TicketManager", t => t.Init());
+    // Kinds whose refill start was taken from the provisional clock (before this run's first answer); the
+    // first answer maps them onto the trusted time, so a computer clock that is off gains or loses nothing.
+    private readonly HashSet<TicketTypes> _provisionalStarts = new();
+
+    public static TicketManager Instance => GameServices.Get<TicketManager>();
 
     /// <summary>Raised with the kind whose count or maximum changed.</summary>
     public event Action<TicketTypes>? TicketCountChanged;
@@ -53,7 +55,7 @@ public sealed class TicketManager : Component
 
     public static string GetTicketCountkey(TicketTypes kind) => string.Format(CultureInfo.InvariantCulture, "{0}{1}", kind, TicketCountSuffix);
 
-    private void Init()
+    internal void Init()
     {
         if (IsInitialized) return;
         _clock = ServerManager.Instance;
@@ -78,11 +80,31 @@ public sealed class TicketManager : Component
         if (text.Length > 0)
             Log.Warning($"{key} holds an unreadable time ({ServerManager.Shorten(text)}); the refill restarts now");
         var now = TrustedNow;
+        NoteStartTaken(kind);
         WriteRefillStart(kind, now);
         return now;
     }
 
-    private DateTime TrustedNow => (_clock ?? ServerManager.Instance).GetCurrentTime();
+    private ServerManager Clock => _clock ?? ServerManager.Instance;
+
+    // Whole seconds, as the start is stored: the start in memory and the one read back after a restart agree.
+    private DateTime TrustedNow => WholeSeconds(Clock.GetCurrentTime());
+
+    private static DateTime WholeSeconds(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, t.Kind);
+
+    // Saturates at the ends of the calendar instead of throwing: a start read from a damaged store may lie there.
+    private static DateTime Shift(DateTime t, TimeSpan by)
+    {
+        long ticks = Math.Clamp(t.Ticks + Math.Clamp(by.Ticks, -DateTime.MaxValue.Ticks, DateTime.MaxValue.Ticks),
+            DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        return new DateTime(ticks, DateTimeKind.Utc);
+    }
+
+    private void NoteStartTaken(TicketTypes kind)
+    {
+        if (Clock.HasAnswer) Clock.StoreTrustedTime();
+        else _provisionalStarts.Add(kind);
+    }
 
     public int GetTicket(TicketTypes kind) => DicTicketCount.TryGetValue(kind, out var c) ? c : 0;
 
@@ -107,6 +129,7 @@ public sealed class TicketManager : Component
         if (GetTicket(kind) >= GetTicketMaxCount(kind))
         {
             DicRefillStartTime[kind] = TrustedNow;
+            NoteStartTaken(kind);
             WriteRefillStart(kind, DicRefillStartTime[kind]);
         }
         SetCount(kind, GetTicket(kind) - amount);
@@ -118,7 +141,7 @@ public sealed class TicketManager : Component
     public int GetTimeLeftForTicketRefill(TicketTypes kind)
     {
         var elapsed = (TrustedNow - DicRefillStartTime[kind]).TotalSeconds;
-        return DicRefillTime[kind] - (int)elapsed;
+        return (int)Math.Clamp(DicRefillTime[kind] - Math.Truncate(elapsed), int.MinValue, int.MaxValue);
     }
 
     public bool IsRefilling(TicketTypes kind) => GetTicket(kind) < GetTicketMaxCount(kind);
@@ -131,7 +154,7 @@ public sealed class TicketManager : Component
         var left = DicRefillTime[kind] - (TrustedNow - start).TotalSeconds;
         if (left > 0) return;
         AddTicket(kind, 1);
-        DicRefillStartTime[kind] = start.AddSeconds(DicRefillTime[kind]);
+        DicRefillStartTime[kind] = Shift(start, TimeSpan.FromSeconds(DicRefillTime[kind]));
         WriteRefillStart(kind, DicRefillStartTime[kind]);
     }
 
@@ -139,6 +162,12 @@ public sealed class TicketManager : Component
     public void OnTimeRefreshed()
     {
         var now = TrustedNow;
+        foreach (var kind in _provisionalStarts)
+        {
+            DicRefillStartTime[kind] = WholeSeconds(Shift(DicRefillStartTime[kind], Clock.LastCorrection));
+            WriteRefillStart(kind, DicRefillStartTime[kind]);
+        }
+        _provisionalStarts.Clear();
         foreach (var kind in Kinds)
         {
             // A start after the trusted now (written from a computer clock that ran ahead) would hold the
@@ -194,6 +223,5 @@ public sealed class TicketManager : Component
     {
         if (_clock != null) _clock.TimeRefreshed -= OnTimeRefreshed;
         _clock = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

@@ -39,7 +39,6 @@ public sealed class TicketTimer : Component
     /// <summary>Any kind's change: shows or hides the lists and the label, and redraws at once.</summary>
     private void OnTicketCountChanged(TicketTypes changed)
     {
-        _ = changed;
         if (_tickets == null) return;
         int count = _tickets.GetTicket(TicketType);
         foreach (var obj in AvailableShowList) obj.SetActive(count > 0);

@@ -81,7 +81,7 @@ public sealed class HttpRequesterTests : IDisposable
     [Theory]
     [InlineData("no answer")]
     [InlineData("headers then silence")]
-    public void A_server_too_slow_for_the_time_limit_times_out(string behaviour)
+    public void A_connected_server_too_slow_for_the_time_limit_is_a_processing_time_out(string behaviour)
     {
         using var server = new TinyHttpServer(async (stream, token) =>
         {
@@ -93,7 +93,7 @@ public sealed class HttpRequesterTests : IDisposable
 
         var result = Complete(done => http.Get(server.BaseUrl + "/time", done, TimeSpan.FromMilliseconds(300)));
 
-        Assert.Equal(HttpRequestState.Timeout, result.State);
+        Assert.Equal(HttpRequestState.ProcessingTimeout, result.State);
         Assert.Equal("", result.Text);
     }
 

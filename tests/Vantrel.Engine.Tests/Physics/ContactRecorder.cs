@@ -38,6 +38,20 @@ public sealed class ContactRecorder : Component, ICollisionEnter2D, ICollisionSt
         return list;
     }
 
+    /// <summary>The folded sequence of callback kinds about one other object.</summary>
+    public List<string> About(string otherName)
+    {
+        var list = new List<string>();
+        foreach (var e in Events)
+        {
+            int colon = e.IndexOf(':');
+            if (e[(colon + 1)..] != otherName) continue;
+            var kind = e[..colon];
+            if (list.Count == 0 || list[^1] != kind) list.Add(kind);
+        }
+        return list;
+    }
+
     public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
 }
 

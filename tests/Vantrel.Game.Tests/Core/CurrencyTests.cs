@@ -19,6 +19,7 @@ public class CurrencyTests
     public void Balances_forward_to_the_record_and_announce_each_change()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var dm = DataManager.Instance;
         int raised = 0;
         dm.OnCurrencyChanged += () => raised++;
@@ -40,6 +41,7 @@ public class CurrencyTests
     public void The_facade_follows_a_replaced_record()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var dm = DataManager.Instance;
         dm.Gold = 50;
         SaveData.Instance.Reset();
@@ -56,6 +58,7 @@ public class CurrencyTests
     public void Prices_above_99999_are_written_in_thousands(int price, string text)
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var check = PriceLabel(CurrencyTypes.Gold);
         check.SetPrice(price);
         Assert.Equal(text, check.GetComponent<Label>()!.Text);
@@ -71,6 +74,7 @@ public class CurrencyTests
     public void Labels_turn_to_the_lack_colour_when_the_balance_is_short(CurrencyTypes type, int balance, string text, bool lacking)
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var dm = DataManager.Instance;
         if (type == CurrencyTypes.Gold) dm.Gold = balance;
         if (type == CurrencyTypes.Gem) dm.Gem = balance;
@@ -87,6 +91,7 @@ public class CurrencyTests
     public void A_balance_change_rechecks_every_label_and_destroyed_labels_stop_listening()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var dm = DataManager.Instance;
         var check = PriceLabel(CurrencyTypes.Gold);
         check.SetPrice(500);
@@ -110,6 +115,7 @@ public class CurrencyTests
     public void A_label_that_holds_no_number_warns_once_and_is_not_marked_lacking()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var check = PriceLabel(CurrencyTypes.Gold, "free");
         t.Frame();
         DataManager.Instance.Gold = 3;

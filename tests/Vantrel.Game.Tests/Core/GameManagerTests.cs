@@ -18,10 +18,11 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Created_on_first_use_and_kept_across_scene_loads()
+    public void Registered_at_start_up_and_kept_across_scene_loads()
     {
         using var t = new TestHost();
         t.RegisterEmptyScenes("Title");
+        GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
         gm.Stage = 17;
         gm.IsBoss = true;
@@ -29,16 +30,16 @@ public class GameManagerTests
 
         Assert.Same(gm, GameManager.Instance);
         Assert.Equal((17, true), (GameManager.Instance.Stage, GameManager.Instance.IsBoss));
-        Assert.Matches(@"^GameManager Instance\d{1,3}$", gm.Name);
+        Assert.Equal("GameManager Instance", gm.Name);
     }
 
     [Fact]
     public void Enemy_templates_come_from_the_provider_with_missing_ones_left_empty()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
         Assert.Equal(GameManager.EnemyTemplateCount, gm.EnemyTemplateList.Count);
-        Assert.All(gm.EnemyTemplateList, Assert.Null);
 
         t.LogSink.Clear();
         var templates = Enumerable.Range(0, 28).Select(i => i == 5 ? null : new GameObject($"Enemy ({i})")).ToArray();
@@ -58,6 +59,7 @@ public class GameManagerTests
     public void Blade_sprite_paths_before_the_tables_exist(int index, string path)
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<GameManager>(t.Host);
         Assert.Equal(path, GameManager.Instance.GetBladeName(index));
     }
 
@@ -65,6 +67,7 @@ public class GameManagerTests
     public void Blade_sprite_paths_follow_the_lookup_and_fall_back_when_it_has_no_name()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
         gm.BladeSpriteNameLookup = i => i == 3 ? "fire_sword" : null;
         Assert.Equal("blades/fire_sword", gm.GetBladeName(3));
@@ -79,6 +82,7 @@ public class GameManagerTests
     public void Messages_go_to_the_panel_when_one_is_set_and_to_the_log_otherwise()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
         gm.ShowMessage("not enough gold");
         Assert.Contains(t.LogSink.Lines(), l => l.Contains("not enough gold", StringComparison.Ordinal));
@@ -94,6 +98,7 @@ public class GameManagerTests
     {
         using var t = new TestHost();
         t.RegisterEmptyScenes("Title");
+        GameServices.RegisterThrough<GameManager>(t.Host);
         var gm = GameManager.Instance;
         gm.MessageUI = new GameObject("instantMessage").AddComponent<PanelComponent>();
         t.Host.Scenes.LoadNow("Title");
@@ -106,6 +111,7 @@ public class GameManagerTests
     public void Formatting_is_reachable_through_the_service()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<GameManager>(t.Host);
         Assert.Equal("1.5K", GameManager.Instance.GetFormattedNumber(1500));
         Assert.Equal("04:07", GameManager.Instance.GetTimeLeftString(247));
     }

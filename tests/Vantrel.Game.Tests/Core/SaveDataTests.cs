@@ -20,6 +20,7 @@ public class SaveDataTests
     public void First_start_gives_the_starter_deck_and_writes_nothing_until_a_change()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         var data = save.Data;
 
@@ -29,8 +30,7 @@ public class SaveDataTests
         Assert.Equal(0, data.GetInventoryCount());
         Assert.False(data.Changed);
         Assert.Contains("inventory count: 0", t.LogSink.Lines());
-        Assert.StartsWith("SaveData Instance", save.Name);
-        Assert.True(int.TryParse(save.Name["SaveData Instance".Length..], out var suffix) && suffix is >= 0 and <= 999);
+        Assert.Equal("SaveData Instance", save.Name);
 
         t.Run(10);
         Assert.False(t.SecureStore.HasKey(Consts.Key_PlayerData));
@@ -40,6 +40,7 @@ public class SaveDataTests
     public void A_change_is_written_once_at_the_next_three_second_check()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         t.Frame();                       // the first check happens on the first frame
         save.Data.Gold = 500;
@@ -60,6 +61,7 @@ public class SaveDataTests
     public void A_change_before_the_first_frame_is_written_on_that_frame()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         SaveData.Instance.Data.Gem = 3;
         t.Frame();
         Assert.Equal(1, t.SecureStore.FlushCount);
@@ -69,6 +71,7 @@ public class SaveDataTests
     public void The_autosave_runs_while_the_game_is_paused_by_time_scale()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         t.Frame();
         t.Host.Clock.TimeScale = 0;
@@ -81,6 +84,7 @@ public class SaveDataTests
     public void Save_then_load_gives_an_equal_record()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         save.Data.Gold = 1234;
         save.Data.CurrentStage = 42;
@@ -104,8 +108,28 @@ public class SaveDataTests
     {
         using var t = new TestHost();
         t.SecureStore.SetBytes(Consts.Key_PlayerData, RecordWith(d => { for (int i = 0; i < stored; i++) d.AddDeckItem(new BladeInfo(20 + i)); }));
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var data = SaveData.Instance.Data;
         Assert.Equal(loaded, data.GetDeckCount());
+        Assert.False(data.Changed);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Starter_blades_mark_the_level_one_blade_discovered_once(bool knownBefore, int newCount)
+    {
+        using var t = new TestHost();
+        t.SecureStore.SetBytes(Consts.Key_PlayerData, RecordWith(d =>
+        {
+            d.AddDeckItem(new BladeInfo(20));
+            if (knownBefore) d.SetBladeUnlock(0, true);
+        }));
+        GameServices.RegisterThrough<SaveData>(t.Host);
+        var data = SaveData.Instance.Data;
+        Assert.True(data.GetBladeUnlock(0));
+        Assert.Equal(newCount, data.NewUnlockedCount);
+        Assert.Equal(!knownBefore, data.GetBladeNewUnlock(0));
         Assert.False(data.Changed);
     }
 
@@ -125,6 +149,7 @@ public class SaveDataTests
         using var t = new TestHost();
         t.SecureStore.SetBytes(Consts.Key_PlayerData, bytes);
 
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var data = SaveData.Instance.Data;
 
         Assert.Equal(3, data.GetDeckCount());
@@ -148,6 +173,7 @@ public class SaveDataTests
             Directory.CreateDirectory(dir);
             File.WriteAllBytes(Path.Combine(dir, "PlayerData_corrupt_20260101-120000.bin"), new byte[] { 1 });
 
+            GameServices.RegisterThrough<SaveData>(t.Host);
             _ = SaveData.Instance;
 
             Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(dir, "PlayerData_corrupt_20260101-120000_1.bin")));
@@ -164,6 +190,7 @@ public class SaveDataTests
     public void Unreadable_cloud_bytes_keep_the_current_record()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         save.Data.Gold = 77;
         var current = save.Data;
@@ -187,6 +214,7 @@ public class SaveDataTests
     public void Pause_focus_loss_and_quit_write_pending_changes(string name, Action<GameHost> moment)
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         t.Frame();
         moment(t.Host);
@@ -202,6 +230,7 @@ public class SaveDataTests
     public void Resume_and_focus_gain_write_nothing()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         t.Frame();
         save.Data.Gold = 10;
@@ -214,6 +243,7 @@ public class SaveDataTests
     public void Reset_replaces_the_record_everywhere_and_writes_it()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<DataManager>(t.Host);
         var save = SaveData.Instance;
         save.Data.Gold = 999;
         var old = save.Data;
@@ -239,6 +269,7 @@ public class SaveDataTests
         using (var t = new TestHost(store))
         {
             t.RegisterEmptyScenes("Title", "InGame");
+            GameServices.RegisterThrough<SaveData>(t.Host);
             first = SaveData.Instance;
             first.Data.Gold = 321;
             t.Host.Scenes.LoadNow("Title");
@@ -249,29 +280,17 @@ public class SaveDataTests
 
         // Disposing the host destroyed the service, which wrote its pending change.
         using var t2 = new TestHost(store);
+        GameServices.RegisterThrough<SaveData>(t2.Host);
         var second = SaveData.Instance;
         Assert.NotSame(first, second);
         Assert.Equal(321, second.Data.Gold);
     }
 
     [Fact]
-    public void A_save_store_already_in_the_scene_is_adopted()
-    {
-        using var t = new TestHost();
-        var layout = new GameObject("Canvas");
-        var placed = new GameObject("SaveHolder", layout).AddComponent<SaveData>();
-
-        Assert.Same(placed, SaveData.Instance);
-        Assert.Equal(3, placed.Data.GetDeckCount());
-        t.RegisterEmptyScenes("Title");
-        t.Host.Scenes.LoadNow("Title");
-        Assert.Same(placed, SaveData.Instance);
-    }
-
-    [Fact]
     public void Cloud_hooks_only_log_until_the_cloud_service_exists()
     {
         using var t = new TestHost();
+        GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
         save.SaveToGoogleCloud();
         save.LoadFromGoogleCloud();

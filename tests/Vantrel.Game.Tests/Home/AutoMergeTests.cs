@@ -75,5 +75,5 @@ public sealed class AutoMergeTests
         Assert.False(f.Find("Canvas/DragRepresent").ActiveSelf);
     }
 
-    private static void SwitchOnInCode(HomeFixture f) => f.Title.OnAutoClick(null);
+    private static void SwitchOnInCode(HomeFixture f) => f.Title.OnAutoClick();
 }

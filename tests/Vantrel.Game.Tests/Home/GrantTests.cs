@@ -7,7 +7,7 @@ namespace Vantrel.Game.Tests.Home;
 public sealed class GrantTests
 {
     private static int FlyingIcons(HomeFixture home) =>
-        home.Title.TheCanvas.Children.Count(c => c.Name == Title.FlyingIconName && !c.IsDestroyed);
+        home.Title.TheCanvas.Children.Count(c => c.Name == CurrencyBar.FlyingIconName && !c.IsDestroyed);
 
     [Theory]
     [InlineData("gold", 9999, 10)]

@@ -7,9 +7,11 @@ namespace Vantrel.Game.Tests.Home;
 /// <summary>The home scene on a headless host, with taps and drags through the real pointer path.</summary>
 public sealed class HomeFixture : IDisposable
 {
-    public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7)
+    public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7, string? storeDirectory = null,
+        Action<IKeyValueStore>? plainStore = null, string? resourceRoot = null)
     {
-        T = new TestHost(seed: seed);
+        T = new TestHost(seed: seed, storeDirectory: storeDirectory, resourceRoot: resourceRoot);
+        plainStore?.Invoke(T.Host.PlainStore);
         GameApp.Configure(T.Host);
         if (prepare != null)
         {

@@ -25,7 +25,7 @@ public sealed class HomeFlowTests
     public void The_back_key_closes_the_open_popup_first_and_does_nothing_on_the_board()
     {
         using var f = new HomeFixture();
-        f.Title.OnUnlockSlotClick();
+        f.Tap(f.Title.MergeUnitPositions[10].Find("imgPlus")!);
         var popup = f.Find("Canvas/Popups/pnlUnlockSlot");
         f.T.Platform.HeadlessInput.Press(Key.Back);
         f.T.Frame();
@@ -79,7 +79,7 @@ public sealed class HomeFlowTests
     {
         using var f = new HomeFixture(d => d.IsSoundOn = false);
         f.T.Platform.HeadlessAudio.Played.Clear();
-        f.Title.OnUnlockSlotClick();
+        f.Tap(f.Title.MergeUnitPositions[10].Find("imgPlus")!);
         Assert.True(f.Find("Canvas/Popups/pnlUnlockSlot").ActiveSelf);
         Assert.DoesNotContain(f.T.Platform.HeadlessAudio.Played, n => n.StartsWith("Sound", StringComparison.Ordinal));
     }

@@ -14,6 +14,7 @@ public class LanguageManagerTests
     {
         using var host = new TestHost();
         host.Platform.SystemLanguage = system;
+        GameServices.RegisterThrough<LanguageManager>(host.Host);
         var lm = LanguageManager.Instance;
         Assert.Equal(stored, SaveData.Instance.Data.Language);
         Assert.Equal(text, lm.GetText("not enough gold"));
@@ -26,6 +27,7 @@ public class LanguageManagerTests
     {
         using var host = new TestHost();
         host.PlainStore.SetInt(LanguageManager.SystemLanguageCheckKey, 1);
+        GameServices.RegisterThrough<LanguageManager>(host.Host);
         SaveData.Instance.Data.Language = LanguageManager.English;
         host.Platform.SystemLanguage = "ko";
         Assert.Equal("Shop", LanguageManager.Instance.GetText("shop"));
@@ -35,6 +37,7 @@ public class LanguageManagerTests
     public void ANegativeStoredValueFollowsTheDeviceOnEveryLookup()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<LanguageManager>(host.Host);
         var lm = LanguageManager.Instance;
         lm.SetCurrentLanguage(-1);
         host.Platform.SystemLanguage = "ko";
@@ -47,6 +50,7 @@ public class LanguageManagerTests
     public void AnUnknownKeyShowsItself()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<LanguageManager>(host.Host);
         Assert.Equal("no such key", LanguageManager.Instance.GetText("no such key"));
     }
 
@@ -54,6 +58,7 @@ public class LanguageManagerTests
     public void ChangingTheLanguageRefreshesLocalisedLabelsAndStopsForDestroyedOnes()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<LanguageManager>(host.Host);
         var lm = LanguageManager.Instance;
         lm.SetCurrentLanguage(LanguageManager.English);
         var obj = new GameObject("lblTitle");
@@ -82,6 +87,7 @@ public class LanguageManagerTests
     public void AMissingTableLeavesEveryKeyAsItself()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<SaveData>(host.Host);
         var obj = new GameObject("lm");
         var lm = obj.AddComponent<LanguageManager>();
         lm.FilePath = "no such table";

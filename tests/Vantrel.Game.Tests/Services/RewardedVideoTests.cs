@@ -13,7 +13,9 @@ public sealed class RewardedVideoTests : IDisposable
     {
         Directory.CreateDirectory(_directory);
         File.WriteAllText(Path.Combine(_directory, GameSettings.FileName), json);
-        return new TestHost(dataDirectory: _directory);
+        var host = new TestHost(dataDirectory: _directory);
+        GameServices.Register(host.Host);
+        return host;
     }
 
     public void Dispose()

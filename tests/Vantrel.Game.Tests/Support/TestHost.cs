@@ -8,7 +8,10 @@ namespace Vantrel.Game.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1)
+    /// <param name="storeDirectory">When given, the host keeps its stores in files there, as the desktop app does,
+    /// so a second host on the same directory is a real restart.</param>
+    public TestHost(MemoryKeyValueStore? secureStore = null, string? dataDirectory = null, int seed = 1,
+        string? storeDirectory = null, string? resourceRoot = null)
     {
         GameHost.ThrowOnComponentErrors = true;
         Log.AddSink(LogSink);
@@ -16,10 +19,11 @@ public sealed class TestHost : IDisposable
         Platform = new HeadlessPlatform();
         Host = new GameHost(Platform, new HostOptions
         {
-            SecureStore = SecureStore,
-            PlainStore = PlainStore,
+            SecureStore = storeDirectory == null ? SecureStore : new ObfuscatedKeyValueStore(Path.Combine(storeDirectory, "save.kv")),
+            PlainStore = storeDirectory == null ? PlainStore : new FileKeyValueStore(Path.Combine(storeDirectory, "prefs.kv")),
             DataDirectory = dataDirectory,
             RandomSeed = seed,
+            ResourceRoot = resourceRoot,
         });
     }
 

@@ -103,13 +103,14 @@ public class TableParsingTests
         using var f = new TableFixture();
         var texts = new Dictionary<string, string>
         {
-            ["vantrel - stage_reward"] = TableFixture.WithHeaders(2, "0,1,1,1,1,1,1,1,1"),
-            ["vantrel - growth"] = TableFixture.WithHeaders(2, "0,1,1,1,1"),
+            // A row for every stage that can be reached, and level 0 of every growth column: both load.
+            ["vantrel - stage_reward"] = TableFixture.WithHeaders(2, Enumerable.Range(0, 200).Select(s => $"{s},1,1,1,1,1,1,1,1").ToArray()),
+            ["vantrel - growth"] = TableFixture.WithHeaders(2, "0,1,1,1,1,1,1,1,1,1,1,1,1"),
             ["vantrel - chest rate"] = TableFixture.WithHeaders(2, "common,fifty,100"),
         };
         var e = Assert.Throws<TableLoadException>(() => f.Tables.LoadTables(n => texts.GetValueOrDefault(n)));
         Assert.Equal("vantrel - chest rate.csv", e.File);
-        Assert.Single(f.Tables.GoldRewardList);
+        Assert.Equal(200, f.Tables.GoldRewardList.Count);
         Assert.Empty(f.Tables.BladeATTList);
         Assert.Contains(f.Host.LogSink.Lines(Vantrel.Engine.LogLevel.Error), l => l.Contains("vantrel - chest rate.csv"));
     }

@@ -52,6 +52,7 @@ public sealed class ClockHost : IDisposable
     /// <summary>Starts the clock and waits for its first answer.</summary>
     public ServerManager StartClock()
     {
+        GameServices.RegisterThrough<ServerManager>(Host);
         var clock = ServerManager.Instance;
         FrameUntil(() => clock.IsTimeReady, "the first time answer");
         return clock;

@@ -20,6 +20,7 @@ public sealed class TicketDisplayTests
     public void Counts_up_in_tens_then_ones_and_every_label_of_the_kind_follows()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<TicketManager>(host.Host);
         var (_, first) = Counter("lblEnergy");
         var (_, second) = Counter("lblEnergy2");
 
@@ -38,6 +39,7 @@ public sealed class TicketDisplayTests
     public void Steps_down_one_at_a_time_and_holds_while_told_to()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<TicketManager>(host.Host);
         var (counter, label) = Counter("lblEnergy");
         host.Run(0.5f);
         TicketManager.Instance.UseTicket(TicketTypes.Energy, 3);
@@ -57,6 +59,7 @@ public sealed class TicketDisplayTests
     public void Countdown_shows_only_while_refilling_and_drives_its_object_lists()
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<TicketManager>(host.Host);
         var tickets = TicketManager.Instance;
         var obj = new GameObject("lblChestTime");
         var label = obj.AddComponent<Label>();
@@ -91,6 +94,7 @@ public sealed class TicketDisplayTests
     public void Countdown_text_uses_its_format_key(string formatKey, string expected)
     {
         using var host = new TestHost();
+        GameServices.RegisterThrough<TicketManager>(host.Host);
         TicketManager.Instance.UseTicket(TicketTypes.Energy, 1);
         var obj = new GameObject("lblTimeLeftEnergy");
         var label = obj.AddComponent<Label>();

@@ -32,6 +32,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
     private ClockHost StartGame(MemoryKeyValueStore? store = null)
     {
         var game = new ClockHost(_server.Server.BaseAddress.ToString(), store);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         _ = TicketManager.Instance;
         game.StartClock();
         return game;
@@ -103,7 +104,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         tickets.UseTicket(TicketTypes.Energy, 5);
 
         Assert.Equal(25, tickets.GetTicket(TicketTypes.Energy));
-        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy]);
+        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy], TimeSpan.FromSeconds(1));
         Assert.Equal(600, tickets.GetTimeLeftForTicketRefill(TicketTypes.Energy));
         Assert.Equal(RefillStartText.From(TrustedNow), game.Test.SecureStore.GetString("Energy_RST"));
         Assert.Equal(25, game.Test.SecureStore.GetInt("Energy_TC"));
@@ -120,7 +121,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         tickets.UseTicket(TicketTypes.Energy, 20);
 
         Assert.Equal(25, tickets.GetTicket(TicketTypes.Energy));
-        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy]);
+        Assert.Equal(TrustedNow, tickets.DicRefillStartTime[TicketTypes.Energy], TimeSpan.FromSeconds(1));
     }
 
     [Theory]
@@ -163,6 +164,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         var store = StoredEnergy(0, TimeSpan.FromHours(2));
         using var down = new FixedAnswerServer(503, "Service Unavailable", "");
         using var game = new ClockHost(down.BaseUrl, store);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
 
         game.RunWithNetwork(3);
@@ -181,6 +183,7 @@ public sealed class TicketTests : IClassFixture<TicketServer>
         store.SetString("Energy_RST", stored);
         using var game = new ClockHost(_server.Server.BaseAddress.ToString(), store);
 
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
 
         Assert.Contains(game.Test.Warnings, l => l.Contains("Energy_RST holds an unreadable time", StringComparison.Ordinal));

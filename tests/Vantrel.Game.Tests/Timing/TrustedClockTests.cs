@@ -34,6 +34,7 @@ public sealed class TrustedClockTests
         await using var server = await GameServer.StartAsync(new GameServerOptions { Clock = serverClock });
         using var game = new ClockHost(server.BaseAddress.ToString());
         var clock = game.StartClock();
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
         tickets.UseTicket(TicketTypes.Energy, 10);
         var before = clock.GetCurrentTime();
@@ -76,6 +77,7 @@ public sealed class TrustedClockTests
         store.SetString("Energy_RST", RefillStartText.From(ServerNow.AddHours(-3).AddMinutes(-5)));
         using var game = new ClockHost($"http://127.0.0.1:{port}", store);
 
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var tickets = TicketManager.Instance;
         var clock = ServerManager.Instance;
         game.RunWithNetwork(3.5f);
@@ -100,6 +102,7 @@ public sealed class TrustedClockTests
     {
         using var server = new FixedAnswerServer(500, "Internal Server Error", "boom");
         using var game = new ClockHost(server.BaseUrl);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
 
         game.FrameUntil(() => game.LogCount("time Request failed!") == 1, "the failed answer");
@@ -112,20 +115,28 @@ public sealed class TrustedClockTests
         Assert.False(clock.IsTimeReady);
     }
 
-    [Fact]
-    public void A_body_that_is_not_a_date_is_logged_and_not_taken()
+    [Theory]
+    [InlineData("<html>not a date</html>")]
+    [InlineData("21:51")]
+    [InlineData("1/2/3")]
+    [InlineData("2023-12-18 02:10:05")]
+    [InlineData("2023-12-18T02:10:05+01:00")]
+    [InlineData("Mon, 18 Dec 2023 02:10:05 GMT")]
+    [InlineData("9999-12-31T23:59:59Z")]
+    public void A_body_that_is_not_the_server_time_is_not_taken_but_retried_and_logged_once(string body)
     {
-        using var server = new FixedAnswerServer(200, "OK", "<html>not a date</html>");
+        using var server = new FixedAnswerServer(200, "OK", body);
         using var game = new ClockHost(server.BaseUrl);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
         var before = clock.GetCurrentTime();
 
-        game.FrameUntil(() => game.LogCount("time from server failed: <html>not a date</html>") == 1, "the unreadable answer");
-        game.RunWithNetwork(1.5f);
+        game.FrameUntil(() => server.Requests >= 3, "two retries of the unreadable answer", maxFrames: 900);
+        game.RunWithNetwork(0.2f);
 
         Assert.False(clock.IsTimeReady);
-        Assert.Equal(1, server.Requests);
-        Assert.InRange((clock.GetCurrentTime() - before).TotalSeconds, 0, 3);
+        Assert.Equal(1, game.LogCount("time from server failed: " + body));
+        Assert.InRange((clock.GetCurrentTime() - before).TotalSeconds, 0, 10);
     }
 
     [Fact]
@@ -134,9 +145,10 @@ public sealed class TrustedClockTests
         var serverClock = new ManualTimeProvider(ServerNow) { Stall = TimeSpan.FromSeconds(2) };
         await using var server = await GameServer.StartAsync(new GameServerOptions { Clock = serverClock });
         using var game = new ClockHost(server.BaseAddress.ToString());
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
 
-        game.FrameUntil(() => game.LogCount("Connection Timed Out!") >= 1, "the client time-out");
+        game.FrameUntil(() => game.LogCount("Processing the request Timed Out!") >= 1, "the client time-out");
         Assert.False(clock.IsTimeReady);
         serverClock.Stall = TimeSpan.Zero;
         game.FrameUntil(() => clock.IsTimeReady, "the retried answer");
@@ -157,16 +169,17 @@ public sealed class TrustedClockTests
     }
 
     [Fact]
-    public void A_public_time_service_body_that_is_not_a_date_is_not_taken_and_not_retried()
+    public void A_public_time_service_body_that_is_not_a_date_is_not_taken_but_retried_and_logged_once()
     {
         using var service = new FixedAnswerServer(200, "OK", "hello");
         using var game = new ClockHost("", extraSettings: $", \"useTimeService\": true, \"timeServiceUrl\": \"{service.BaseUrl}\"");
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         var clock = ServerManager.Instance;
 
-        game.FrameUntil(() => game.LogCount("time from google failed: hello") == 1, "the failed parse");
-        game.RunWithNetwork(1.5f);
+        game.FrameUntil(() => service.Requests >= 3, "two retries of the failed parse", maxFrames: 900);
+        game.RunWithNetwork(0.2f);
         Assert.False(clock.IsTimeReady);
-        Assert.Equal(1, service.Requests);
+        Assert.Equal(1, game.LogCount("time from google failed: hello"));
         Assert.Equal(1, game.LogCount("Error while parsing date: "));
     }
 
@@ -175,6 +188,7 @@ public sealed class TrustedClockTests
     {
         using var server = new FixedAnswerServer(200, "OK", new string('x', 100_000));
         using var game = new ClockHost(server.BaseUrl);
+        GameServices.RegisterThrough<TicketManager>(game.Host);
         _ = ServerManager.Instance;
 
         game.FrameUntil(() => game.LogCount("time from server failed: ") == 1, "the unreadable answer");

@@ -1,0 +1,72 @@
+namespace Vantrel.Engine;
+
+/// <summary>
+/// The components that take physics callbacks for one collider: those on its object, then those on its
+/// rigidbody's object when that is another one, in list order. Found once and found again only when either
+/// object's component list has changed. Components are only ever appended to a list and only ever removed
+/// from it, so its length together with its last component tells any change.
+/// </summary>
+internal sealed class CallbackReceivers
+{
+    private Component[] _receivers = Array.Empty<Component>();
+    private int _kinds;
+    private bool _built;
+    private GameObject? _other;
+    private int _ownCount, _otherCount;
+    private Component? _ownLast, _otherLast;
+
+    public static int Bit(ContactEventKind kind) => 1 << (int)kind;
+
+    /// <summary>The receivers for a collider on <paramref name="own"/> whose rigidbody sits on <paramref name="other"/> (or null).</summary>
+    public Component[] For(GameObject own, GameObject? other, out int kinds)
+    {
+        if (!_built || other != _other || Changed(own, _ownCount, _ownLast) || (other != null && Changed(other, _otherCount, _otherLast)))
+            Rebuild(own, other);
+        kinds = _kinds;
+        return _receivers;
+    }
+
+    private static bool Changed(GameObject o, int count, Component? last)
+    {
+        var components = o.Components;
+        return components.Count != count || (count > 0 && components[count - 1] != last);
+    }
+
+    private void Rebuild(GameObject own, GameObject? other)
+    {
+        var found = new List<Component>();
+        _kinds = 0;
+        Collect(own, found);
+        if (other != null) Collect(other, found);
+        _receivers = found.ToArray();
+        _built = true;
+        _other = other;
+        (_ownCount, _ownLast) = Fingerprint(own);
+        (_otherCount, _otherLast) = other != null ? Fingerprint(other) : (0, null);
+    }
+
+    private static (int, Component?) Fingerprint(GameObject o)
+    {
+        var components = o.Components;
+        return (components.Count, components.Count > 0 ? components[^1] : null);
+    }
+
+    private void Collect(GameObject o, List<Component> found)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            int kinds = 0;
+            if (c is ICollisionEnter2D) kinds |= Bit(ContactEventKind.CollisionEnter);
+            if (c is ICollisionStay2D) kinds |= Bit(ContactEventKind.CollisionStay);
+            if (c is ICollisionExit2D) kinds |= Bit(ContactEventKind.CollisionExit);
+            if (c is ITriggerEnter2D) kinds |= Bit(ContactEventKind.TriggerEnter);
+            if (c is ITriggerStay2D) kinds |= Bit(ContactEventKind.TriggerStay);
+            if (c is ITriggerExit2D) kinds |= Bit(ContactEventKind.TriggerExit);
+            if (kinds == 0) continue;
+            found.Add(c);
+            _kinds |= kinds;
+        }
+    }
+}

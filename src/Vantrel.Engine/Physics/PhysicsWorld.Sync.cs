@@ -1,0 +1,145 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Vantrel.Engine;
+
+// Bringing bodies and fixtures up to date with the scene before a step or a query.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// The library recomputes a body's mass from its shapes whenever a fixture comes or goes or the body's type or
+    /// rotation lock changes; the rigidbody's own mass wins.
+    /// </summary>
+    private static void KeepMass(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        float mass = MathF.Max(rb.Mass, 1e-4f);
+        if (body.BodyType == BodyType.Dynamic && body.Mass != mass) body.Mass = mass;
+    }
+
+    private void SyncBody(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        var type = ToAether(rb.BodyType);
+        if (body.BodyType != type) body.BodyType = type;
+        if (body.FixedRotation != rb.FreezeRotation)
+        {
+            // The library zeroes the spin when the flag changes; keep what game code set.
+            float spin = body.AngularVelocity;
+            body.FixedRotation = rb.FreezeRotation;
+            body.AngularVelocity = spin;
+        }
+        // A frozen body would still turn by its spin; frozen means it keeps its angle.
+        if (rb.FreezeRotation && body.AngularVelocity != 0) body.AngularVelocity = 0;
+        float drag = MathF.Max(rb.Drag, 0), angularDrag = MathF.Max(rb.AngularDrag, 0);
+        if (body.LinearDamping != drag) body.LinearDamping = drag;
+        if (body.AngularDamping != angularDrag) body.AngularDamping = angularDrag;
+        if (body.IsBullet != rb.IsBullet) body.IsBullet = rb.IsBullet;
+        var (position, rotation) = PoseOf(rb.Transform);
+        if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+        {
+            body.SetTransform(position.ToAether(), rotation * AetherConversions.DegToRad);
+            rb.SyncedPosition = position;
+            rb.SyncedRotation = rotation;
+        }
+        KeepMass(rb);
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        var rb = c.FindRigidbody();
+        Body body;
+        Transform poseSource;
+        if (rb != null)
+        {
+            if (c.StaticBody != null || (c.BoundRigidbody != null && c.BoundRigidbody != rb)) RemoveFixture(c);
+            body = rb.Body!;
+            poseSource = rb.Transform;
+        }
+        else
+        {
+            if (c.BoundRigidbody != null) RemoveFixture(c);
+            body = EnsureStaticBody(c);
+            poseSource = c.Transform;
+        }
+
+        var shape = DescribeShape(c, poseSource);
+        if (c.Fixture == null || c.Fixture.Body != body || shape != c.Shape)
+        {
+            if (c.Fixture != null) { c.Fixture.Body.Remove(c.Fixture); c.Fixture = null; }
+            c.Shape = shape;
+            c.BoundRigidbody = null;
+            if (shape.IsEmpty) return;
+            c.Fixture = body.CreateFixture(shape.Build(density: 1f));
+            c.Fixture.Tag = c;
+            c.BoundRigidbody = rb;
+            if (rb != null) KeepMass(rb);
+        }
+        var fixture = c.Fixture;
+        // Only changes are written: some setters of the library wake bodies or re-filter contacts.
+        if (fixture.IsSensor != c.IsTrigger) fixture.IsSensor = c.IsTrigger;
+        float friction = MathF.Max(c.Friction, 0), restitution = MathF.Max(c.Bounciness, 0);
+        if (fixture.Friction != friction) fixture.Friction = friction;
+        if (fixture.Restitution != restitution) fixture.Restitution = restitution;
+        int layer = c.GameObject.Layer;
+        fixture.CollisionCategories = (Category)LayerMask.FromLayer(layer);
+        fixture.CollidesWith = (Category)Layers.CollisionMask(layer);
+    }
+
+    /// <summary>The collider's shape in the coordinates of the body whose pose comes from <paramref name="poseSource"/>.</summary>
+    private static ColliderShape DescribeShape(Collider2D c, Transform poseSource)
+    {
+        var own = c.Transform;
+        // The usual case, a collider on a top-level object that is its own body: only its scale lies between.
+        if (own == poseSource && own.Parent == null)
+        {
+            var scale = own.LocalScale;
+            return c.DescribeShape(Matrix3x2.CreateScale(scale.X, scale.Y), scale);
+        }
+        var (position, rotation) = PoseOf(poseSource);
+        Matrix3x2.Invert(PoseMatrix(position, rotation), out var worldToBody);
+        return c.DescribeShape(own.WorldMatrix * worldToBody, own.LossyScale);
+    }
+
+    private Body EnsureStaticBody(Collider2D c)
+    {
+        var (position, rotation) = PoseOf(c.Transform);
+        if (c.StaticBody == null)
+        {
+            c.StaticBody = _world.CreateBody(position.ToAether(), rotation * AetherConversions.DegToRad, BodyType.Static);
+            c.StaticBody.Tag = c;
+        }
+        else if (position != c.SyncedPosition || rotation != c.SyncedRotation)
+            c.StaticBody.SetTransform(position.ToAether(), rotation * AetherConversions.DegToRad);
+        c.SyncedPosition = position;
+        c.SyncedRotation = rotation;
+        return c.StaticBody;
+    }
+
+    private void RemoveFixture(Collider2D c)
+    {
+        if (c.StaticBody != null)
+        {
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.Fixture != null && c.BoundRigidbody?.Body == c.Fixture.Body)
+        {
+            c.Fixture.Body.Remove(c.Fixture);
+            KeepMass(c.BoundRigidbody);
+        }
+        c.Fixture = null;
+        c.BoundRigidbody = null;
+        c.Shape = default;
+    }
+
+    private static (Vector2 Position, float Rotation) PoseOf(Transform t)
+    {
+        if (t.Parent == null) return (new Vector2(t.LocalPosition.X, t.LocalPosition.Y), t.LocalRotation);
+        var p = t.Position;
+        return (new Vector2(p.X, p.Y), t.Rotation);
+    }
+
+    private static Matrix3x2 PoseMatrix(Vector2 position, float degrees) =>
+        Matrix3x2.CreateRotation(degrees * AetherConversions.DegToRad) * Matrix3x2.CreateTranslation(position);
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Vantrel.Game;
+
+/// <summary>The localised names and value texts of blades that several collection screens show.</summary>
+public static class BladeTexts
+{
+    public static string Name(Title home, int index) =>
+        home.GetText("blade name " + index.ToString(CultureInfo.InvariantCulture));
+
+    public static string Description(Title home, int index) =>
+        home.GetText("blade desc " + index.ToString(CultureInfo.InvariantCulture));
+
+    public static string RankName(Title home, Ranks rank) => rank switch
+    {
+        Ranks.common => home.GetText("common"),
+        Ranks.rare => home.GetText("rare"),
+        Ranks.unique => home.GetText("unique"),
+        Ranks.hero => home.GetText("hero"),
+        Ranks.legend => home.GetText("legend"),
+        _ => "UNKNOWN",
+    };
+
+    public static string AttributeName(Title home, Attributes attribute) => attribute switch
+    {
+        Attributes.Common => home.GetText("common"),
+        Attributes.Water => home.GetText("water"),
+        Attributes.Grass => home.GetText("grass"),
+        Attributes.Fire => home.GetText("fire"),
+        Attributes.Dark => home.GetText("dark"),
+        Attributes.Iron => home.GetText("iron"),
+        _ => "UNKNOWN",
+    };
+
+    /// <summary>Element power: a percentage for Iron (its bonus), a plain number otherwise.</summary>
+    public static string Power(Attributes attribute, int power) =>
+        power.ToString(CultureInfo.InvariantCulture) + (attribute == Attributes.Iron ? "%" : "");
+}
