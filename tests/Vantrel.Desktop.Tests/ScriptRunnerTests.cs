@@ -30,6 +30,9 @@ public sealed class ScriptRunnerTests
         public void GiveBlade(int index, int level) => Done.Add($"give blade {index} {level}");
         public void DumpScene(string file) => Done.Add("dump-scene " + file);
         public void Quit() => Done.Add("quit");
+        public HashSet<string> Active { get; } = new();
+        public bool IsActive(string path) => Active.Contains(path);
+        public void SetFrontier(int stage) => Done.Add($"frontier {stage}");
         public void Fail(string message) => Done.Add("fail " + message);
     }
 

@@ -204,6 +204,9 @@ internal static class Texts
         ("coin earned", "Coins", "획득 코인"), ("x3 reward", "Triple Reward", "보상 3배"),
         ("revive", "Revive", "부활"), ("revive desc", "Revive and keep fighting?", "부활해서 계속 싸울까요?"),
         ("next stage", "Next Stage", "다음 스테이지"),
+        ("get", "Get", "받기"), ("final wave", "Final Wave!", "마지막 웨이브!"),
+        ("boss not here yet", "The boss of this stage has not arrived yet. Clear the field!", "이 스테이지의 보스는 아직 오지 않았어요. 필드를 정리하세요!"),
+        ("stage map", "Stages", "스테이지 목록"),
         // offline reward and video card
         ("offline reward", "Offline Reward", "오프라인 보상"),
         ("offline reward desc", "Gold piled up while you were away.", "자리를 비운 동안 골드가 쌓였어요."),

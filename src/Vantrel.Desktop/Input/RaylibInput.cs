@@ -15,6 +15,8 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Escape, Key.Back), (KeyboardKey.F11, Key.FullScreen), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.P, Key.P),
     };
 
     private readonly List<Key> _pressed = new();
@@ -39,6 +41,13 @@ public sealed class RaylibInput : IInputSource
     }
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    public bool IsKeyHeld(Key key)
+    {
+        foreach (var (raylibKey, k) in KeyMap)
+            if (k == key && Raylib.IsKeyDown(raylibKey)) return true;
+        return false;
+    }
 
     public IReadOnlyCollection<Key> TakePressedKeys()
     {

@@ -5,12 +5,13 @@ namespace Vantrel.Desktop;
 
 /// <summary>
 /// The input the game reads: the real device, except while a scripted tap or drag runs, when the script's
-/// pointer replaces the mouse so a stray mouse move cannot disturb the run. Keys always come from the device.
+/// pointer replaces the mouse so a stray mouse move cannot disturb the run. Keys come from the device, plus one key a script may hold.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly IInputSource _device;
     private (Vector2 Position, bool Down)? _override;
+    private Key? _heldKey;
 
     public ScriptedInput(IInputSource device) { _device = device; }
 
@@ -24,4 +25,9 @@ public sealed class ScriptedInput : IInputSource
     public void Release() => _override = null;
 
     public IReadOnlyCollection<Key> TakePressedKeys() => _device.TakePressedKeys();
+
+    /// <summary>A key the script holds down (null: none), on top of the device's keys.</summary>
+    public void HoldKey(Key? key) => _heldKey = key;
+
+    public bool IsKeyHeld(Key key) => _heldKey == key || _device.IsKeyHeld(key);
 }

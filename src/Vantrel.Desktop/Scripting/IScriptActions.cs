@@ -18,6 +18,10 @@ public interface IScriptActions
     /// <summary>Writes the scene tree (names, activity, texts) as JSON.</summary>
     void DumpScene(string file);
     void Quit();
+    /// <summary>Whether the object at <paramref name="path"/> exists and is active in the scene.</summary>
+    bool IsActive(string path);
+    /// <summary>Sets the stage frontier (the first stage not yet cleared).</summary>
+    void SetFrontier(int stage);
     /// <summary>Stops the run with an error line (exit code 2).</summary>
     void Fail(string message);
 }

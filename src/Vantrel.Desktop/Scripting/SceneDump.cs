@@ -3,7 +3,7 @@ using Vantrel.Engine;
 
 namespace Vantrel.Desktop;
 
-/// <summary>The running scene as JSON: every object's name, activity, component kinds and label text.</summary>
+/// <summary>The current scene's object tree as JSON: name, path, active, and the text of labels and sprite of images.</summary>
 public static class SceneDump
 {
     public static string ToJson(GameHost host)
@@ -12,7 +12,7 @@ public static class SceneDump
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartArray();
-            foreach (var root in host.AllRoots.ToArray()) Write(w, root);
+            foreach (var root in host.AllRoots) Write(w, root);
             w.WriteEndArray();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
@@ -22,11 +22,11 @@ public static class SceneDump
     {
         w.WriteStartObject();
         w.WriteString("name", obj.Name);
-        w.WriteBoolean("active", obj.ActiveSelf);
-        w.WriteStartArray("components");
-        foreach (var c in obj.Components) w.WriteStringValue(c.GetType().Name);
-        w.WriteEndArray();
+        w.WriteString("path", obj.GetPath());
+        w.WriteBoolean("active", obj.ActiveInHierarchy);
         if (obj.GetComponent<Label>() is { } label) w.WriteString("text", label.Text);
+        if (obj.GetComponent<Image>() is { Sprite: { } s }) w.WriteString("sprite", s.Path);
+        else if (obj.GetComponent<SpriteRenderer>() is { Sprite: { } ws }) w.WriteString("sprite", ws.Path);
         if (obj.ChildCount > 0)
         {
             w.WriteStartArray("children");

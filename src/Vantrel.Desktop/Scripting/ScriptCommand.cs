@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop;
 
-public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, DumpScene, Give, GiveBlade, Hold, Release, Quit }
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier }
 
 /// <summary>One line of a play script, with its line number for error messages.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
@@ -11,8 +11,8 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     public string File { get; init; } = "";
     /// <summary>For give: "gold", "gem", "stone" or "energy".</summary>
     public string Currency { get; init; } = "";
-    /// <summary>For give: the amount, or for give blade the blade kind.</summary>
     public int Amount { get; init; }
-    /// <summary>For give blade: the reinforcement level.</summary>
+    /// <summary>For give blade: the level; for hold-key: the key.</summary>
     public int Level { get; init; }
+    public Vantrel.Engine.Key Key { get; init; }
 }

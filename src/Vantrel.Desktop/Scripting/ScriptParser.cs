@@ -63,24 +63,7 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Screenshot) { File = w[1] };
             case "dump-record" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpRecord) { File = w[1] };
-            case "dump-scene" when args == 1:
-                return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
-            case "give" when w.Count > 1 && w[1] == "blade" && args is 2 or 3:
-                {
-                    if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) || index < 0 || index > 89)
-                    {
-                        reason = $"give blade needs a blade kind from 0 to 89, not '{w[2]}'";
-                        return null;
-                    }
-                    int level = 0;
-                    if (args == 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
-                    {
-                        reason = $"give blade needs a level of at least 0, not '{w[3]}'";
-                        return null;
-                    }
-                    return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = index, Level = level };
-                }
-            case "give" when args == 2:
+            case "give" when args == 2 && w[1] != "blade":
                 if (w[1] is not ("gold" or "gem" or "stone" or "energy"))
                 {
                     reason = $"give needs gold, gem, stone or energy, not '{w[1]}'";
@@ -94,7 +77,52 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Give) { Currency = w[1], Amount = amount };
             case "quit" when args == 0:
                 return new ScriptCommand(line, ScriptVerb.Quit);
-            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "dump-scene" or "give" or "quit":
+            case "wait-for" when args is 1 or 2:
+                {
+                    float limit = 30;
+                    if (args == 2 && !TrySeconds(w[2], out limit))
+                    {
+                        reason = $"wait-for needs a number of seconds, not '{w[2]}'";
+                        return null;
+                    }
+                    return new ScriptCommand(line, ScriptVerb.WaitFor) { From = new ScriptTarget(w[1], default), Seconds = limit };
+                }
+            case "hold-key" when args == 2:
+                if (!Enum.TryParse<Vantrel.Engine.Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                {
+                    reason = $"hold-key needs a key name (Left, Right, Up, Down, W, A, S, D, Space, P), not '{w[1]}'";
+                    return null;
+                }
+                if (!TrySeconds(w[2], out var held))
+                {
+                    reason = $"hold-key needs a number of seconds, not '{w[2]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.HoldKey) { Key = key, Seconds = held };
+            case "dump-scene" when args == 1:
+                return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
+            case "give" when args is 2 or 3 && w[1] == "blade":
+                if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind) || kind < 0 || kind > 89)
+                {
+                    reason = $"give blade needs a blade kind from 0 to 89, not '{w[2]}'";
+                    return null;
+                }
+                int level = 0;
+                if (args == 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
+                {
+                    reason = $"give blade needs a level of at least 0, not '{w[3]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = kind, Level = level };
+            case "frontier" when args == 1:
+                if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frontier) || frontier < 0)
+                {
+                    reason = $"frontier needs a stage index of at least 0, not '{w[1]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.Frontier) { Amount = frontier };
+            case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit"
+                or "wait-for" or "hold-key" or "dump-scene" or "frontier":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -110,9 +138,15 @@ public static class ScriptParser
         "release" => "no arguments",
         "wait" => "one number of seconds",
         "quit" => "no arguments",
-        "give" => "a currency and an amount, or blade, a kind and a level",
+        "give" => "a currency and an amount, or blade INDEX [LEVEL]",
+        "wait-for" => "a path and optionally a number of seconds",
+        "hold-key" => "a key and a number of seconds",
+        "frontier" => "one stage index",
         _ => "one file name",
     };
+
+    private static bool TrySeconds(string text, out float seconds) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0;
 
     private static List<string>? Split(string line)
     {

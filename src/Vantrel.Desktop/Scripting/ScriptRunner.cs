@@ -71,6 +71,24 @@ public sealed class ScriptRunner
                 _actions.Give(c.Currency, c.Amount);
                 Next();
                 break;
+            case ScriptVerb.WaitFor:
+                if (_actions.IsActive(c.From.Path!)) { Next(); break; }
+                _elapsed += dt;
+                if (_elapsed < c.Seconds) break;
+                _index = _commands.Count;
+                _actions.Fail($"{_name}:{c.Line}: wait-for {c.From}: not active after {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+                break;
+            case ScriptVerb.HoldKey:
+                _input.HoldKey(c.Key);
+                _elapsed += dt;
+                if (_elapsed < c.Seconds) break;
+                _input.HoldKey(null);
+                Next();
+                break;
+            case ScriptVerb.Frontier:
+                _actions.SetFrontier(c.Amount);
+                Next();
+                break;
             case ScriptVerb.Quit:
                 _index = _commands.Count;
                 _actions.Quit();

@@ -275,6 +275,14 @@ public sealed class DesktopApp : IScriptActions
         Log.Info($"script gave blade {index} +{level}");
     }
 
+    public void Give(string currency, int amount)
+    {
+        GameApp.Give(currency, amount);
+        Log.Info($"script gave {amount} {currency}");
+    }
+
+    public bool IsActive(string path) => _host.FindPath(path)?.ActiveInHierarchy == true;
+
     public void DumpScene(string file)
     {
         var path = Path.GetFullPath(file);
@@ -290,10 +298,10 @@ public sealed class DesktopApp : IScriptActions
         }
     }
 
-    public void Give(string currency, int amount)
+    public void SetFrontier(int stage)
     {
-        GameApp.Give(currency, amount);
-        Log.Info($"script gave {amount} {currency}");
+        GameApp.SetFrontier(stage);
+        Log.Info($"script set the frontier to stage {stage}");
     }
 
     public void Quit()

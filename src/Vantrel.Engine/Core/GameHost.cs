@@ -117,6 +117,9 @@ public sealed class GameHost : IDisposable
 
     public bool GetKeyDown(Key key) => KeysThisFrame.Contains(key);
 
+    /// <summary>Whether a key is held down now.</summary>
+    public bool GetKey(Key key) => Platform.Input.IsKeyHeld(key);
+
     public void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj;

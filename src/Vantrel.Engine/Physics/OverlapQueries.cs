@@ -39,6 +39,22 @@ internal sealed class OverlapQueries
         return Run(_visitCircle, box, layerMask, hitTriggers, firstOnly);
     }
 
+    /// <summary>Adds the colliders covering the circle to <paramref name="results"/> and returns how many were added.</summary>
+    public int Circle(Vector2 center, float radius, int layerMask, bool hitTriggers, List<Collider2D> results)
+    {
+        _probe.Radius = MathF.Max(radius, 1e-4f);
+        _probeTransform = new AetherTransform(center.ToAether(), 0f);
+        _probe.ComputeAABB(out var box, ref _probeTransform, 0);
+        (_layerMask, _hitTriggers, _firstOnly) = (layerMask, hitTriggers, false);
+        _found.Clear();
+        _world.QueryAABB(_visitCircle, ref box);
+        int before = results.Count;
+        foreach (var c in _found)
+            if (!results.Contains(c)) results.Add(c);
+        _found.Clear();
+        return results.Count - before;
+    }
+
     public Collider2D[] Point(Vector2 point, int layerMask, bool hitTriggers, bool firstOnly)
     {
         _point = point.ToAether();

@@ -95,6 +95,13 @@ public sealed partial class PhysicsWorld
         return found.Length > 0 ? found[0] : null;
     }
 
+    /// <summary>
+    /// Adds the colliders covering the circle to <paramref name="results"/> without allocating, against the world as
+    /// of its last step (objects moved since then are found where they were). Returns how many were added.
+    /// </summary>
+    public int OverlapCircleNonAlloc(Vector2 center, float radius, List<Collider2D> results, int layerMask = LayerMask.All) =>
+        _queries.Circle(center, radius, layerMask, QueriesHitTriggers, results);
+
     public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = LayerMask.All)
     {
         SyncTransforms();

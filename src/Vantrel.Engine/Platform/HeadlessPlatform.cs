@@ -47,11 +47,21 @@ public sealed class HeadlessPlatform : IPlatform
 public sealed class HeadlessInput : IInputSource
 {
     private readonly List<Key> _keys = new();
+    private readonly HashSet<Key> _held = new();
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
 
     public void Press(Key key) => _keys.Add(key);
+
+    /// <summary>Holds a key down (true) or lets it go (false).</summary>
+    public void Hold(Key key, bool down)
+    {
+        if (down) _held.Add(key);
+        else _held.Remove(key);
+    }
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
 
     public IReadOnlyCollection<Key> TakePressedKeys()
     {

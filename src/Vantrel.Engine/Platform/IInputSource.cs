@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Vantrel.Engine;
 
-public enum Key { Back, FullScreen, Enter, Space, Left, Right, Up, Down }
+public enum Key { Back, FullScreen, Enter, Space, Left, Right, Up, Down, W, A, S, D, P }
 
 /// <summary>The pointer (mouse or finger) and the few keys the game reads, sampled once per frame.</summary>
 public interface IInputSource
@@ -12,4 +12,7 @@ public interface IInputSource
     bool PointerDown { get; }
     /// <summary>Keys pressed since the last frame.</summary>
     IReadOnlyCollection<Key> TakePressedKeys();
+
+    /// <summary>Whether a key is held down now (movement keys); a source without a keyboard says no.</summary>
+    bool IsKeyHeld(Key key) => false;
 }

@@ -37,6 +37,7 @@ public sealed partial class Title : Component
     public OfflineReward Offline = null!;
     public VideoHandOff Videos = null!;
     public FreeGoldPopup FreeGold = null!;
+    public StageEntry Entry = null!;
 
     // Controller state.
     public PlayerData Data = null!;
@@ -116,6 +117,7 @@ public sealed partial class Title : Component
         UpdateUnlockBadge();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
+        if (GameManager.Instance.IsFromStage) OnStartClick();
         _started = true;
     }
 
@@ -148,6 +150,7 @@ public sealed partial class Title : Component
         AddEnergy(gm.RewardEnergy);
         gm.RewardEnergy = 0;
         PlaySound(SoundReward);
+        OnStartClick();
     }
 
     private void SetEnergyMaximum()
@@ -263,6 +266,14 @@ public sealed partial class Title : Component
     // Pages and the bar.
     public void SetPage() => Pages.SetPage();
     public void GoToPage(int page) => Pages.GoToPage(page);
+
+    // Stage entry.
+    public void OnStartClick() => Entry.OnStartClick();
+    public void UpdateStartPopup() => Entry.UpdateStartPopup();
+    public void OnStartClickInPopup() => Entry.OnStartClickInPopup();
+    public void StartGame() => Entry.StartGame();
+    public void StartGameLater(int stage) => Entry.StartGameLater(stage);
+    public void OnStageClick() => Entry.OnStageClick();
     public void OnPageClick(int page) => Pages.OnPageClick(page);
 
     // The currency bar and the grants.

@@ -108,6 +108,16 @@ public static class GameApp
         if (index <= MergeBoard.TopCommonIndex) title.UpdateProductTab();
     }
 
+    /// <summary>Sets the stage frontier for scripted checks; the home screen's stage popup follows it.</summary>
+    public static void SetFrontier(int stage)
+    {
+        var data = SaveData.Instance.Data;
+        data.CurrentStage = Math.Clamp(stage, 0, PlayerData.MaxStageIndex);
+        data.Changed = true;
+        GameManager.Instance.Stage = data.CurrentStage;
+        (GameManager.Instance.TitleScript as Title)?.UpdateStartPopup();
+    }
+
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>
     public static void DumpRecord(string path)
     {

@@ -3,19 +3,165 @@ using Vantrel.Engine;
 
 namespace Vantrel.Game;
 
-/// <summary>The battle scene's frame: the arena backdrop and a way home, until the battle itself is built.</summary>
-public static class InGameScene
+/// <summary>
+/// The battle scene: the world (stage layouts, the moving frame with the camera, the spawner and the avatar,
+/// the enemy container, the pool) and the HUD canvas, with the <see cref="InGameUI"/> controller wired to them.
+/// </summary>
+public static partial class InGameScene
 {
+    public const float ViewHeight = 10f;
+
     public static void Build(Scene scene)
     {
-        var canvas = Ui.Canvas();
-        Ui.Image(Ui.Fill("bg", canvas), "battle/st0/ground_0", new Color(0.35f, 0.55f, 0.3f));
-        var header = Ui.Node("header", canvas, new Vector2(420, 84), new Vector2(0, 520));
-        Ui.Image(header, "ui/popup_title", sliced: true);
-        Ui.Localized(Ui.OutlinedLabel("lblTitle", header, "", 40, new Vector2(380, 70), new Vector2(0, 4)), "battle");
-        AvatarView.Build(canvas, "Player", Vector2.Zero, 1.5f);
-        var home = PopupBuilder.Button("btnHome", canvas, "button_blue", "", new Vector2(260, 96), new Vector2(0, -480),
-            () => canvas.Host!.Scenes.Load(GameApp.TitleScene));
-        Ui.Localized(home.Find("lbl")!.GetComponent<Label>()!, "home");
+        _ = scene;
+        try
+        {
+            DataManager.Instance.LoadTablesOnce();
+        }
+        catch (TableLoadException e)
+        {
+            ErrorScene.Build(e.Message);
+            return;
+        }
+        var host = GameHost.Current!;
+        BattleArt.SetUpLayers(host);
+        var controllerObj = new GameObject("InGame");
+        controllerObj.SetActive(false);
+        var game = controllerObj.AddComponent<InGameUI>();
+        game.SoundEffectPlayer = controllerObj.AddComponent<AudioSource>();
+        game.End = controllerObj.AddComponent<StageEnd>();
+        game.End.Game = game;
+        game.Timeline = controllerObj.AddComponent<StageTimeline>();
+        game.Timeline.Game = game;
+        controllerObj.AddComponent<BattleActions>().Game = game;
+        AssignSounds(game, host.Audio);
+
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+        var enemyTemplates = BuildEnemyTemplates(templates);
+        GameManager.Instance.EnemyTemplateProvider = i => i < enemyTemplates.Count ? enemyTemplates[i] : null;
+        game.ExplosionTemplate = Explosion(templates);
+        game.ExplosionParticleTemplate = Effect(templates, "ExplosionBurst", "battle/explosion_4", 1.2f, 6, new Color(1f, 0.6f, 0.2f));
+        game.HitTemplate0 = Effect(templates, "Hit0", "battle/hit_0", 0.5f, 0, Color.White);
+        game.HitTemplate1 = Effect(templates, "Hit1", "battle/hit_1", 0.5f, 0, Color.White);
+        game.HitParticleTemplate = Effect(templates, "Hit2", "battle/hit_2", 0.35f, 0, Color.White);
+        game.AudioPlayerTemplate = AudioPlayer(templates);
+
+        var world = new GameObject("World");
+        var stages = new GameObject("Stages", world);
+        game.Stages = stages;
+        var enemies = new GameObject("Enemies", world);
+        game.Pool = new GameObject("Pool", world).AddComponent<ObjectPooler>();
+
+        var movementObj = new GameObject("StageMovement", world);
+        var movement = movementObj.AddComponent<Patroll>();
+        movement.StopAtTheEnd = true;
+        movement.WalkSpeed = StageWalkSpeed;
+        game.StageMovement = movement;
+        var cam = new GameObject("Main Camera", movementObj).AddComponent<Camera>();
+        cam.OrthographicSize = ViewHeight / 2;
+        cam.Background = new Color(0.1f, 0.12f, 0.1f);
+        BuildFrame(movementObj);
+
+        var player = BuildPlayer(movementObj, host);
+        game.ThePlayer = player;
+        var spawner = BuildSpawner(movementObj, game, player, enemies, templates);
+        game.SpawnEnemyScript = spawner;
+        BuildLayouts(stages, movement, player, enemies, enemyTemplates[1]);
+
+        BuildHud(game, enemies);
+        controllerObj.SetActive(true);
+    }
+
+    private static void AssignSounds(InGameUI g, AudioSystem audio)
+    {
+        g.BGMStage = audio.GetClip("BGMStage");
+        g.BGMInfinity = audio.GetClip("BGMInfinity");
+        g.BGMBoss = audio.GetClip("BGMBoss");
+        g.SoundGameOver = audio.GetClip("SoundGameOver");
+        g.SoundGameClear = audio.GetClip("SoundGameClear");
+        g.SoundStageEnter = audio.GetClip("SoundStageEnter");
+        g.SoundKill = audio.GetClip("SoundKill");
+        g.SoundGold = audio.GetClip("SoundGold");
+        g.SoundGoldFly = audio.GetClip("SoundGoldFly");
+        g.SoundBomb = audio.GetClip("SoundBomb");
+        g.SoundHeal = audio.GetClip("SoundHeal");
+        g.SoundSpin = audio.GetClip("SoundSpin");
+    }
+
+    // Thick blocks all around the view: the arena is whatever they leave free. Enemies start inside them as
+    // triggers and turn solid once they are in the open.
+    private static void BuildFrame(GameObject movement)
+    {
+        var frame = new GameObject("Frame", movement);
+        float w = ViewWidth, h = ViewHeight, t = 3f;
+        BattleArt.Box("wall frame left", frame, new Vector2(-w / 2 - t / 2, 0), new Vector2(t, h + 2 * t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame right", frame, new Vector2(w / 2 + t / 2, 0), new Vector2(t, h + 2 * t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame top", frame, new Vector2(0, h / 2 + t / 2 - 1f), new Vector2(w, t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame bottom", frame, new Vector2(0, -h / 2 - t / 2 + 0.9f), new Vector2(w, t), BattleArt.FrameLayer);
+    }
+
+    private static Player BuildPlayer(GameObject movement, GameHost host)
+    {
+        var obj = BattleArt.Node("Player", movement, new Vector2(0, -2.2f), -1);
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var col = BattleArt.Node("player", obj, Vector2.Zero);
+        col.Tag = "Player";
+        col.Layer = BattleArt.PlayerLayer;
+        col.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        AvatarRig.Build(obj, 0.75f);
+        new GameObject("blades", obj).Transform.LocalPosition = new Vector3(0, 0, -0.2f);
+        new GameObject("fires", obj);
+        new GameObject("lasers", obj);
+        var hpBack = BattleArt.Node("hpBack", obj, new Vector2(0, -0.62f), -0.3f);
+        BattleArt.Sprite(hpBack, "battle/hp_back", new Vector2(0.8f, 0.16f), 9);
+        var hpFill = BattleArt.Node("hpBar", obj, new Vector2(-0.39f, -0.62f), -0.31f);
+        var fill = BattleArt.Sprite(hpFill, "battle/hp_fill", new Vector2(0.78f, 0.12f), 10);
+        fill.Pivot = new Vector2(0, 0.5f);
+        var p = obj.AddComponent<Player>();
+        p.HPBar = hpFill;
+        p.SoundEffectPlayer = obj.AddComponent<AudioSource>();
+        p.SoundSpin = host.Audio.GetClip("SoundSpin");
+        p.SoundBomb = host.Audio.GetClip("SoundBomb");
+        p.SoundHeal = host.Audio.GetClip("SoundHeal");
+        for (int i = 0; i < 4; i++) p.SoundsAttack.Add(host.Audio.GetClip("SoundsAttack_" + N(i)));
+        p.SpinEffect = PlayerEffect(obj, "SpinEffect", "ui/shine_radial", 1.6f, new Color(1f, 0.9f, 0.4f, 0.6f));
+        p.HPEffect = PlayerEffect(obj, "HPEffect", "ui/glow_soft", 1.4f, new Color(0.4f, 1f, 0.5f, 0.9f));
+        p.FireBallEffect = PlayerEffect(obj, "FireBallEffect", "battle/explosion_1", 2.4f, new Color(1f, 0.7f, 0.3f));
+        return p;
+    }
+
+    private static GameObject PlayerEffect(GameObject player, string name, string sprite, float size, Color color)
+    {
+        var o = BattleArt.Node(name, player, Vector2.Zero, 0.1f);
+        var pic = BattleArt.Node("sprite", o, Vector2.Zero);
+        var x = o.AddComponent<SpriteExplosion>();
+        x.Sprite = BattleArt.Sprite(pic, sprite, new Vector2(size, size), 1, color);
+        x.InitSpriteScale = 0.5f;
+        x.SpriteScale = 1.1f;
+        x.FadeDelay = 0.4f;
+        x.FadeDuration = 0.5f;
+        x.ParticleCount = 14;
+        x.ParticleColor = color with { A = 1 };
+        o.AddComponent<PlayOnFetch>();
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SpawnEnemy BuildSpawner(GameObject movement, InGameUI game, Player player, GameObject enemies, GameObject templates)
+    {
+        var obj = new GameObject("SpawnEnemy", movement);
+        var s = obj.AddComponent<SpawnEnemy>();
+        s.Enemies = enemies;
+        s.ThePlayer = player;
+        s.TheGameScript = game;
+        s.ItemPower = Item(templates, "ItemPower", Items.Spin, "battle/item_spin");
+        s.ItemHeal = Item(templates, "ItemHeal", Items.HP, "battle/item_heal");
+        s.ItemBomb = Item(templates, "ItemBomb", Items.FireBall, "battle/item_fireball");
+        Vector2[] points = { new(-1.8f, 5.8f), new(0, 6f), new(1.8f, 5.8f), new(-3.4f, 3.5f), new(3.4f, 3.5f), new(-3.4f, 1f), new(3.4f, 1f) };
+        for (int i = 0; i < points.Length; i++)
+            BattleArt.Node("SpawnPoint" + N(i), obj, points[i]).AddComponent<SpawnPoint>();
+        return s;
     }
 }

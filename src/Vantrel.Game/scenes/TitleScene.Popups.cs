@@ -33,6 +33,7 @@ public static partial class TitleScene
         text.BestFit = true;
         var ui = strip.AddComponent<InstantMessageUI>();
         ui.Text = text;
+        GameManager.Instance.MessageUI = ui;
         strip.SetActive(false);
     }
 }

@@ -60,6 +60,7 @@ public static partial class TitleScene
         BuildHomeShortcuts(title, canvas);
         WireChestReveal(title);
         StoreProblemDialogBuilder.Build(popups);
+        BuildStageEntry(title, canvas, popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vantrel.Engine;
+using Vantrel.Game;
+
+namespace Vantrel.Bench;
+
+/// <summary>
+/// A battle frame with 200 living enemies, a deck of six and the HUD: the update with its physics steps, the
+/// draw (its draw calls counted), and the bytes allocated per frame once the field has settled.
+/// </summary>
+internal static class BattleBench
+{
+    private const float Dt = 1f / 60f;
+    public const int EnemyCount = 200;
+
+    private sealed class CountingRenderer : IRenderer
+    {
+        public int Quads, Texts, Triangles;
+        public Vector2 ScreenSize => new(540, 960);
+        public void BeginFrame(Color clear) { Quads = Texts = Triangles = 0; }
+        public void EndFrame() { }
+        public void DrawQuad(Texture? texture, RectF uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color, bool grey) => Quads++;
+        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color color, bool grey) => Triangles++;
+        public void DrawText(FontAsset? font, string text, Vector2 position, float size, Color color) => Texts++;
+        public void PushClip(RectF screenRect) { }
+        public void PopClip() { }
+    }
+
+    public static void Run()
+    {
+        var renderer = new CountingRenderer();
+        var platform = new HeadlessPlatform { Renderer = renderer };
+        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        Log.ClearSinks();
+        GameApp.Configure(host);
+        var data = SaveData.Instance.Data;
+        while (data.GetDeckCount() > 0) data.RemoveDeckItem(data.GetDeckItem(0)!);
+        for (int i = 0; i < 6; i++)
+        {
+            var b = new BladeInfo(i) { id = data.GetNextIDAndPlus() };
+            data.AddInventoryItem(b);
+            data.AddDeckItem(b);
+        }
+        data.IsSoundOn = false;
+        data.IsMusicOn = false;
+        var gm = GameManager.Instance;
+        gm.Stage = 0;
+        gm.IsFromTitle = true;
+        gm.IsBoss = false;
+        host.Scenes.LoadNow(GameApp.InGameScene);
+        var game = (InGameUI)gm.GameScript!;
+        game.SpawnEnemyScript.IsToLoadNormalEnemies = false;
+        host.Frame(Dt);
+        // Enemies that neither die nor hurt, bouncing around the open field: the steady state of a crowded stage.
+        var spawner = game.SpawnEnemyScript;
+        for (int i = 0; i < EnemyCount; i++)
+            spawner.EnemyInfoList.Add(new EnemyInfo { HP = 1e12f, ATT = 0, MoveType = MoveTypes.BounceWall, Speed = 2f, SizeType = EnemySizeType.Normal });
+        for (int i = 0; i < EnemyCount; i++) spawner.SpawnFirstEnemy();
+        var random = new Random(5);
+        var p = game.ThePlayer.Transform.Position;
+        foreach (var e in spawner.Living.ToArray().Concat(game.SpawnEnemyScript.Enemies.Children.Select(c => c.GetComponent<Enemy>()!)).Distinct())
+        {
+            e.Transform.Position = new Vector3(p.X + (float)(random.NextDouble() - 0.5) * 5f, p.Y + 0.5f + (float)random.NextDouble() * 6.5f, 6);
+            e.SetAngle((float)(random.NextDouble() * Math.PI * 2));
+        }
+        for (int i = 0; i < 240; i++) host.Frame(Dt);
+        game.StageMovement.IsPaused = true;
+        int living = spawner.Living.Count;
+        if (living < EnemyCount) throw new InvalidOperationException($"only {living} enemies alive");
+
+        Measure.Print($"battle frame, {living} enemies, 6 blades, HUD (update + physics)", 120, 600, () => host.Frame(Dt));
+        Measure.Print("battle draw (scene walk, no GPU)", 30, 200, () => host.Draw());
+        host.Draw();
+        Console.WriteLine($"  draw calls per frame: {renderer.Quads} quads, {renderer.Texts} texts, {renderer.Triangles} triangle lists");
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) host.Frame(Dt);
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) host.Draw();
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
+        Console.WriteLine($"  allocated: update {(a1 - a0) / 300.0:0} bytes per frame, draw {(a2 - a1) / 100.0:0} bytes per frame");
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Game;
+
+// Hits, death, contacts, and the physics-step checks: arena entry and the stuck rule.
+public partial class Enemy : ICollisionEnter2D, ICollisionStay2D
+{
+    public const int StuckSamples = 5;
+    public const float StuckDistance = 1.1f;
+
+    public readonly List<float> DistanceList = new();
+    public float DistanceMoved = 100f;
+    public int frameCounter;
+    private Vector2? _lastSample;
+    private readonly List<Collider2D> _overlaps = new();
+    private bool _dead;
+
+    public bool IsDead => _dead;
+
+    public override void BeAttacked(float dmg)
+    {
+        if (_dead) return;
+        HP -= dmg;
+        UpdateHPText();
+        _knockBack = 4;
+        ThePlayer?.PlayAttackSound();
+        var game = GameManager.Instance.GameScript as InGameUI;
+        if (game != null)
+        {
+            var hit = game.AddEnemyHitEffect(GameObject);
+            hit.Transform.LocalScale = Vector3.One;
+            hit.Transform.LocalRotation = Host.Random.Range(0, 180);
+        }
+        _hitTimer = HitFlashSeconds;
+        SetMaterial(false);
+        if (_lblHP != null)
+        {
+            _lblHP.Scale = 1.1f;
+            _lblHP.Color = new Color(1f, 0.8f, 0.8f);
+        }
+        if (HP <= 0) Die(game);
+    }
+
+    private void Die(InGameUI? game)
+    {
+        _dead = true;
+        if (EnemyType == EnemyTypes.Splitter) MakeOffspring(MoveTypes.FollowTarget, GameObject, awayFromPlayer: true);
+        if (game != null)
+        {
+            var boom = game.AddExplosionEffect(GameObject);
+            boom.Transform.LocalScale = Vector3.One;
+            boom.GetComponent<SpriteExplosion>()?.Play();
+            game.PlayAudioByPool(GameObject, game.SoundKill, 0);
+            game.AddCoin(RewardGold, 3, GameObject);
+        }
+        OnDead();
+        GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>Death notification for subclasses (bosses end the stage).</summary>
+    public virtual void OnDead() { }
+
+    public void OnCollisionEnter2D(Collision2D collision) => HandleCollision(collision);
+
+    public void OnCollisionStay2D(Collision2D collision) => HandleCollision(collision);
+
+    public void HandleCollision(Collision2D collision)
+    {
+        if (collision.GameObject.Name.Contains("player")) ThePlayer?.BeAttacked(ATT);
+        if (MoveType != MoveTypes.BounceWall || collision.ContactCount == 0) return;
+        var c = collision.GetContact(0).Point;
+        var p = Transform.Position;
+        if (MathF.Abs(c.X - p.X) > MathF.Abs(c.Y - p.Y)) _moveX = -_moveX;
+        else _moveY = -_moveY;
+        _appliedAngle = Angle = MathF.Atan2(_moveY, _moveX);
+        if (_body != null) _body.Velocity = new Vector2(_moveX, _moveY);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (IsPaused) return;
+        frameCounter++;
+        if (frameCounter > 30 && _isInStage)
+        {
+            frameCounter = 0;
+            var now = new Vector2(Transform.Position.X, Transform.Position.Y);
+            if (_lastSample is { } last)
+            {
+                DistanceList.Add(Vector2.DistanceSquared(now, last));
+                while (DistanceList.Count > StuckSamples) DistanceList.RemoveAt(0);
+            }
+            _lastSample = now;
+            float sum = 0;
+            foreach (var d in DistanceList) sum += d;
+            DistanceMoved = sum;
+            if (sum < StuckDistance && DistanceList.Count == StuckSamples && !IsBoss)
+            {
+                _isInStage = false;
+                if (_collider != null) _collider.IsTrigger = true;
+            }
+        }
+        if (!_isInStage) CheckArenaEntry();
+    }
+
+    private void CheckArenaEntry()
+    {
+        _overlaps.Clear();
+        var p = Transform.Position;
+        PhysicsWorld.Of(Host).OverlapCircleNonAlloc(new Vector2(p.X, p.Y), 0.1f, _overlaps);
+        if (_overlaps.Count < 2)
+        {
+            _isInStage = true;
+            _colliderEnableTime = 1f;
+            return;
+        }
+        foreach (var c in _overlaps)
+            if (c.GameObject.Name.Contains("wall") && _collider != null)
+            {
+                _collider.IsTrigger = true;
+                return;
+            }
+    }
+}

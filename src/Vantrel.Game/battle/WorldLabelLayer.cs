@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Game;
+
+/// <summary>
+/// Draws the world labels of the enemy container's children (their "lblHP") over the world, outlined, in one
+/// pass on the battle HUD, so the labels need no canvas of their own.
+/// </summary>
+public sealed class WorldLabelLayer : Graphic
+{
+    public GameObject? Enemies;
+    public FontAsset? Font;
+
+    public WorldLabelLayer() { RaycastTarget = false; }
+
+    public override void Draw(in UiRect rect, UiDrawContext ctx)
+    {
+        var camera = Camera.Main;
+        if (Enemies == null || camera == null) return;
+        var children = Enemies.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var enemy = children[i];
+            if (!enemy.ActiveSelf || enemy.IsDestroyed) continue;
+            var label = enemy.FindChild("lblHP")?.GetComponent<WorldLabel>();
+            if (label == null || label.Text.Length == 0 || !label.GameObject.ActiveSelf) continue;
+            var canvas = camera.WorldToCanvas(label.Transform.Position);
+            float size = label.Size * label.Scale * ctx.Scale;
+            var measured = ctx.Measurer.Measure(Font, label.Text, size);
+            var screen = ctx.ToScreen(canvas) - measured / 2;
+            var outline = new Color(0.11f, 0.09f, 0.2f, ctx.Alpha);
+            float o = MathF.Max(1f, size / 12f);
+            ctx.Renderer.DrawText(Font, label.Text, screen + new Vector2(-o, 0), size, outline);
+            ctx.Renderer.DrawText(Font, label.Text, screen + new Vector2(o, 0), size, outline);
+            ctx.Renderer.DrawText(Font, label.Text, screen + new Vector2(0, -o), size, outline);
+            ctx.Renderer.DrawText(Font, label.Text, screen + new Vector2(0, o), size, outline);
+            ctx.Renderer.DrawText(Font, label.Text, screen, size, label.Color with { A = label.Color.A * ctx.Alpha });
+        }
+    }
+}

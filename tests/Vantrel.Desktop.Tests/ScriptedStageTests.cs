@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace Vantrel.Desktop.Tests;
+
+/// <summary>The repository's stage scripts, played in the real window from a new record.</summary>
+public sealed class ScriptedStageTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private static string Script(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "scripts", name);
+            if (File.Exists(file)) return file;
+        }
+        throw new FileNotFoundException("script not found", name);
+    }
+
+    [SkippableFact]
+    public void LoseStageDeclinesTheReviveAndComesHomeWithTheEnergySpent()
+    {
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(180), _dir.Path, "--data-dir", "data", "--script", Script("lose-stage.txt"));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("stage 60 lost", run.All);
+        Assert.True(File.Exists(_dir.File("revive.png")));
+        Assert.True(File.Exists(_dir.File("gameover.png")));
+        using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));
+        Assert.Equal(JsonValueKind.Object, record.RootElement.ValueKind);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vantrel.Autoplay;
+
+/// <summary>The pace report as text: a one-paragraph summary and the Markdown page kept in docs/.</summary>
+public static class ReportWriter
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static string Summary(PaceReport r) => string.Format(Inv,
+        "{0}: stage {1} reached after {2:0.00} h of play over {3:0.0} days ({4} sessions); {5} battles, {6} lost; battles ran {7:0}x real time; {8:0.0} s wall.",
+        r.Verdict ?? "ok", r.Frontier + 1, r.PlayedHours, r.Days, r.Sessions, r.Battles.Count, r.Battles.Count(b => !b.Won),
+        r.BattleSpeedUp, r.WallSeconds);
+
+    public static string Markdown(PaceReport r, AutoplayOptions o)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Autoplay pace report").AppendLine();
+        sb.AppendLine(Inv, $"Written by `dotnet run -c Release --project tools/Autoplay/Vantrel.Autoplay -- --stuck-sessions 21 --out docs`: a new record played for {o.Days} days, sessions of {o.SessionMinutes:0} minutes at {string.Join(", ", o.SessionStartHours.Select(h => h.ToString("0.#", Inv) + " h"))}, videos {(o.WatchVideos ? "watched" : "skipped")}, seed {o.Seed}.").AppendLine();
+        sb.AppendLine("![stage over play time](autoplay-stage.png)").AppendLine();
+        sb.AppendLine("![currencies over play time](autoplay-currencies.png)").AppendLine();
+        sb.AppendLine("## Result").AppendLine().AppendLine(Summary(r)).AppendLine();
+        sb.AppendLine("Skills live in this build: " + string.Join(", ", r.LiveSkills) + ".").AppendLine();
+        sb.AppendLine("| Skill | Actions |").AppendLine("|---|---|");
+        foreach (var (k, v) in r.SkillActions) sb.AppendLine(Inv, $"| {k} | {v} |");
+        sb.AppendLine().AppendLine("## Stage reached").AppendLine();
+        sb.AppendLine("| Played hours | Day | Stage | Gold | Gems | Stone | Deck attack |").AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var s in Milestones(r)) sb.AppendLine(Inv, $"| {s.PlayedHours:0.00} | {s.Days:0.00} | {s.Stage + 1} | {s.Gold} | {s.Gem} | {s.Stone} | {s.DeckPower} |");
+        sb.AppendLine().AppendLine("## Currencies by source").AppendLine();
+        sb.AppendLine("| Source | Gold earned | Gems earned | Stone earned | Gold spent | Gems spent | Stone spent |").AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var (k, v) in r.Ledger.BySource) sb.AppendLine(Inv, $"| {k} | {v[0]} | {v[1]} | {v[2]} | {v[3]} | {v[4]} | {v[5]} |");
+        sb.AppendLine().AppendLine("## Battles").AppendLine();
+        sb.AppendLine("| Stage | Fights | Deaths | Mean fight (s) | Boss |").AppendLine("|---|---|---|---|---|");
+        foreach (var g in r.Battles.Where(b => !b.Infinity).GroupBy(b => b.Stage).OrderBy(g => g.Key))
+            sb.AppendLine(Inv, $"| {g.Key + 1} | {g.Count()} | {g.Count(b => !b.Won)} | {g.Average(b => b.Seconds):0.0} | {(g.First().Boss ? "yes" : "")} |");
+        if (r.StuckBattles.Count > 0)
+        {
+            sb.AppendLine().AppendLine(Inv, $"Battles left from the pause menu after {300} s with enemies out of reach: {r.StuckBattles.Count}. The first:").AppendLine();
+            foreach (var line in r.StuckBattles.Take(3)) sb.AppendLine("- " + line);
+        }
+        var inf = r.Battles.Where(b => b.Infinity).ToList();
+        if (inf.Count > 0)
+            sb.AppendLine().AppendLine(Inv, $"Infinity: {inf.Count} runs, best level {r.InfinityBest}.");
+        return sb.ToString();
+    }
+
+    /// <summary>The first sample at each new frontier, so the table has one row per stage reached.</summary>
+    private static IEnumerable<PaceSample> Milestones(PaceReport r)
+    {
+        int last = -1;
+        foreach (var s in r.Samples)
+        {
+            if (s.Stage == last) continue;
+            last = s.Stage;
+            yield return s;
+        }
+        if (r.Samples.Count > 0 && r.Samples[^1].Stage == last) yield return r.Samples[^1];
+    }
+}

@@ -1,0 +1,17 @@
+namespace Vantrel.Autoplay;
+
+/// <summary>The player's skills in the order a turn tries them: close what is open, collect, equip, then play the board.</summary>
+public static class Skills
+{
+    public static IReadOnlyList<ISkill> All() =>
+    [
+        new BattleSkill(),
+        new RevealSkill(),
+        new OfflineRewardSkill(),
+        new DeckSkill(),
+        new AutoMergeSkill(),
+        new VideoSkill(),
+        new BoardSkill(),
+        new StageEntrySkill(),
+    ];
+}

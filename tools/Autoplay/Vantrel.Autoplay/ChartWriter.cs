@@ -1,0 +1,44 @@
+using ScottPlot;
+
+namespace Vantrel.Autoplay;
+
+/// <summary>The report's pictures: the stage frontier over played hours, and the balances over played hours.</summary>
+public static class ChartWriter
+{
+    public static void Write(PaceReport report, string directory)
+    {
+        var hours = report.Samples.Select(s => s.PlayedHours).ToArray();
+        if (hours.Length == 0) return;
+
+        var stage = new Plot();
+        var line = stage.Add.ScatterLine(hours, report.Samples.Select(s => (double)(s.Stage + 1)).ToArray());
+        line.LegendText = "stage reached";
+        line.LineWidth = 2;
+        stage.Title("Stage over play time");
+        stage.XLabel("hours played");
+        stage.YLabel("stage");
+        Save(stage, directory, "autoplay-stage");
+
+        var money = new Plot();
+        Series(money, hours, report.Samples.Select(s => (double)s.Gold), "gold");
+        Series(money, hours, report.Samples.Select(s => (double)s.Stone * 10), "stone x 10");
+        Series(money, hours, report.Samples.Select(s => (double)s.Gem * 100), "gems x 100");
+        money.Title("Balances over play time");
+        money.XLabel("hours played");
+        money.YLabel("balance");
+        money.ShowLegend();
+        Save(money, directory, "autoplay-currencies");
+    }
+
+    private static void Series(Plot plot, double[] hours, IEnumerable<double> values, string name)
+    {
+        var s = plot.Add.ScatterLine(hours, values.ToArray());
+        s.LegendText = name;
+    }
+
+    private static void Save(Plot plot, string directory, string name)
+    {
+        plot.SavePng(Path.Combine(directory, name + ".png"), 900, 500);
+        plot.SaveSvg(Path.Combine(directory, name + ".svg"), 900, 500);
+    }
+}
