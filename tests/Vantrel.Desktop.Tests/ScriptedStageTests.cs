@@ -22,7 +22,7 @@ public sealed class ScriptedStageTests : IDisposable
     [SkippableFact]
     public void LoseStageDeclinesTheReviveAndComesHomeWithTheEnergySpent()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(180), _dir.Path, "--data-dir", "data", "--script", Script("lose-stage.txt"));
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(180), _dir.Path, "--data-dir", "data", "--script", Script("lose-stage.txt"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("stage 60 lost", run.All);
