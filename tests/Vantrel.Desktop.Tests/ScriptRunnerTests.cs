@@ -27,12 +27,14 @@ public sealed class ScriptRunnerTests
         public void RequestScreenshot(string file) => Done.Add("screenshot " + file);
         public void DumpRecord(string file) => Done.Add("dump " + file);
         public void Give(string currency, int amount) => Done.Add($"give {currency} {amount}");
-        public void GiveBlade(int index, int level) => Done.Add($"give blade {index} {level}");
-        public void DumpScene(string file) => Done.Add("dump-scene " + file);
         public void Quit() => Done.Add("quit");
         public HashSet<string> Active { get; } = new();
         public bool IsActive(string path) => Active.Contains(path);
+        public void DumpScene(string file) => Done.Add("dump-scene " + file);
+        public void GiveBlade(int index, int level, bool equip) => Done.Add($"give blade {index} {level}" + (equip ? " equip" : ""));
         public void SetFrontier(int stage) => Done.Add($"frontier {stage}");
+        public string? TextAt(string path) => null;
+        public void SetTimeScale(int factor) => Done.Add($"timescale {factor}");
         public void Fail(string message) => Done.Add("fail " + message);
     }
 

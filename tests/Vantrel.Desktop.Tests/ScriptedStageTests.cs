@@ -31,4 +31,17 @@ public sealed class ScriptedStageTests : IDisposable
         using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));
         Assert.Equal(JsonValueKind.Object, record.RootElement.ValueKind);
     }
+
+    [SkippableFact]
+    public void BossStage10IsPlayedToTheRobotsDeathAndItsReward()
+    {
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("boss-stage-10.txt"));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("boss BossRobot defeated", run.All);
+        Assert.Contains("stage 9 cleared", run.All);
+        Assert.True(File.Exists(_dir.File("boss-robot.png")));
+        using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));
+        Assert.Equal(10, record.RootElement.GetProperty("CurrentStage").GetInt32());
+    }
 }

@@ -87,6 +87,16 @@ public static class ScriptParser
                     }
                     return new ScriptCommand(line, ScriptVerb.WaitFor) { From = new ScriptTarget(w[1], default), Seconds = limit };
                 }
+            case "wait-for-text" when args is 2 or 3:
+                {
+                    float limit = 30;
+                    if (args == 3 && !TrySeconds(w[3], out limit))
+                    {
+                        reason = $"wait-for-text needs a number of seconds, not '{w[3]}'";
+                        return null;
+                    }
+                    return new ScriptCommand(line, ScriptVerb.WaitForText) { From = new ScriptTarget(w[1], default), File = w[2], Seconds = limit };
+                }
             case "hold-key" when args == 2:
                 if (!Enum.TryParse<Vantrel.Engine.Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
                 {
@@ -101,19 +111,24 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.HoldKey) { Key = key, Seconds = held };
             case "dump-scene" when args == 1:
                 return new ScriptCommand(line, ScriptVerb.DumpScene) { File = w[1] };
-            case "give" when args is 2 or 3 && w[1] == "blade":
+            case "give" when args is 2 or 3 or 4 && w[1] == "blade":
                 if (!int.TryParse(w[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind) || kind < 0 || kind > 89)
                 {
                     reason = $"give blade needs a blade kind from 0 to 89, not '{w[2]}'";
                     return null;
                 }
                 int level = 0;
-                if (args == 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
+                if (args >= 3 && (!int.TryParse(w[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 0))
                 {
                     reason = $"give blade needs a level of at least 0, not '{w[3]}'";
                     return null;
                 }
-                return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = kind, Level = level };
+                if (args == 4 && w[4] != "equip")
+                {
+                    reason = $"give blade takes 'equip' after the level, not '{w[4]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.GiveBlade) { Amount = kind, Level = level, Equip = args == 4 };
             case "frontier" when args == 1:
                 if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frontier) || frontier < 0)
                 {
@@ -121,8 +136,15 @@ public static class ScriptParser
                     return null;
                 }
                 return new ScriptCommand(line, ScriptVerb.Frontier) { Amount = frontier };
+            case "timescale" when args == 1:
+                if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var scale) || scale < 1 || scale > 16)
+                {
+                    reason = $"timescale needs a whole factor from 1 to 16, not '{w[1]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.TimeScale) { Amount = scale };
             case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit"
-                or "wait-for" or "hold-key" or "dump-scene" or "frontier":
+                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale" or "wait-for-text":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -138,10 +160,12 @@ public static class ScriptParser
         "release" => "no arguments",
         "wait" => "one number of seconds",
         "quit" => "no arguments",
-        "give" => "a currency and an amount, or blade INDEX [LEVEL]",
+        "give" => "a currency and an amount, or blade INDEX [LEVEL [equip]]",
         "wait-for" => "a path and optionally a number of seconds",
         "hold-key" => "a key and a number of seconds",
         "frontier" => "one stage index",
+        "timescale" => "one whole factor",
+        "wait-for-text" => "a path, a text and optionally a number of seconds",
         _ => "one file name",
     };
 

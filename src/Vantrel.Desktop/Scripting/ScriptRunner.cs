@@ -64,7 +64,7 @@ public sealed class ScriptRunner
                 Next();
                 break;
             case ScriptVerb.GiveBlade:
-                _actions.GiveBlade(c.Amount, c.Level);
+                _actions.GiveBlade(c.Amount, c.Level, c.Equip);
                 Next();
                 break;
             case ScriptVerb.Give:
@@ -78,6 +78,13 @@ public sealed class ScriptRunner
                 _index = _commands.Count;
                 _actions.Fail($"{_name}:{c.Line}: wait-for {c.From}: not active after {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
                 break;
+            case ScriptVerb.WaitForText:
+                if (_actions.TextAt(c.From.Path!) == c.File) { Next(); break; }
+                _elapsed += dt;
+                if (_elapsed < c.Seconds) break;
+                _index = _commands.Count;
+                _actions.Fail($"{_name}:{c.Line}: wait-for-text {c.From}: not '{c.File}' after {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+                break;
             case ScriptVerb.HoldKey:
                 _input.HoldKey(c.Key);
                 _elapsed += dt;
@@ -87,6 +94,10 @@ public sealed class ScriptRunner
                 break;
             case ScriptVerb.Frontier:
                 _actions.SetFrontier(c.Amount);
+                Next();
+                break;
+            case ScriptVerb.TimeScale:
+                _actions.SetTimeScale(c.Amount);
                 Next();
                 break;
             case ScriptVerb.Quit:

@@ -27,6 +27,7 @@ public sealed class DesktopApp : IScriptActions
     private RaylibPlatform _platform = null!;
     private volatile bool _signalled;
     private string? _pendingScreenshot;
+    private int _timeScale = 1;
     private int? _exitCode;
 
     // The frame loop's state.
@@ -167,10 +168,10 @@ public sealed class DesktopApp : IScriptActions
 
         float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
         _elapsed += dt;
-        _runner?.Step(dt);
+        _runner?.Step(dt * _timeScale);
 
         _bench?.BeginGamePart();
-        _host.Frame(dt);
+        for (int k = 0; k < _timeScale; k++) _host.Frame(dt);
         Raylib.BeginDrawing();
         _drawing = true;
         _platform.RaylibRenderer.StartFrame();
@@ -269,16 +270,18 @@ public sealed class DesktopApp : IScriptActions
         }
     }
 
-    public void GiveBlade(int index, int level)
-    {
-        GameApp.GiveBlade(index, level);
-        Log.Info($"script gave blade {index} +{level}");
-    }
-
     public void Give(string currency, int amount)
     {
         GameApp.Give(currency, amount);
         Log.Info($"script gave {amount} {currency}");
+    }
+
+    public string? TextAt(string path) => _host.FindPath(path)?.GetComponent<Label>()?.Text;
+
+    public void SetTimeScale(int factor)
+    {
+        _timeScale = Math.Clamp(factor, 1, 16);
+        Log.Info($"script time scale {_timeScale}");
     }
 
     public bool IsActive(string path) => _host.FindPath(path)?.ActiveInHierarchy == true;
@@ -296,6 +299,12 @@ public sealed class DesktopApp : IScriptActions
         {
             Fail($"cannot write scene {path}: {e.Message}");
         }
+    }
+
+    public void GiveBlade(int index, int level, bool equip)
+    {
+        GameApp.GiveBlade(index, level, equip);
+        Log.Info($"script gave blade {index} at level {level}" + (equip ? ", equipped" : ""));
     }
 
     public void SetFrontier(int stage)

@@ -86,6 +86,7 @@ public sealed partial class InGameUI : Component
     protected override void Start()
     {
         Timeline.Begin();
+        if (IsInifinity) StartNextInfinity();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(IsInifinity ? BGMInfinity : BGMStage);
         else Host.Audio.StopMusic();
         Host.Audio.MusicVolume = 1;
@@ -102,7 +103,11 @@ public sealed partial class InGameUI : Component
             Time.TimeScale = 1;
             End.OnVideoDone(TheVideoType);
         }
-        if (!IsGameOver && !IsPaused) Timeline.Step(dt);
+        if (!IsGameOver && !IsPaused)
+        {
+            if (IsInifinity) Infinity.Step(dt);
+            else Timeline.Step(dt);
+        }
         End.UpdateRevivePopup(dt);
     }
 

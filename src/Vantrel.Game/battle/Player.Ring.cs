@@ -27,6 +27,7 @@ public sealed partial class Player
         BladeCount = n;
         DarkMissileATTs.Clear();
         FireOrbCount = 0;
+        ClearWeapons();
         if (_blades != null)
             for (int c = _blades.ChildCount - 1; c >= 0; c--) GameObject.Destroy(_blades.GetChild(c));
         float ironBonus = 0, sumAtt = 0, sumHp = 0, sumSpin = 0;
@@ -40,13 +41,15 @@ public sealed partial class Player
             sumHp += dm.GetHP(index, info.EnforcedLevel);
             sumSpin += dm.GetSpin(index, info.EnforcedLevel);
             float power = dm.GetAttributePower(index, info.EnforcedLevel);
-            // Water, Grass and Fire weapons are not part of the ring yet: those blades fight as plain blades.
-            switch (dm.GetAttribute(index))
+            var element = dm.GetAttribute(index);
+            switch (element)
             {
                 case Attributes.Dark: DarkMissileATTs.Add(power); break;
                 case Attributes.Iron: ironBonus += power * 0.01f; break;
+                default: AddWeapon(element, power); break;
             }
         }
+        PlaceOrbs();
         ATT = (int)((ironBonus + 1) * sumAtt);
         float s = sumSpin * 0.01f + 1;
         AttackInterval /= s;

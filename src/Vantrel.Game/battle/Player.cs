@@ -91,6 +91,7 @@ public sealed partial class Player : Unit, ITriggerEnter2D
         }
         else _stopSpinTime -= dt;
         MoveStep(dt);
+        WeaponStep(dt);
     }
 
     // One cut of the ring: every enemy whose body reaches into the ring's circle takes the ring's attack.

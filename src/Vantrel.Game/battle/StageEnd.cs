@@ -90,6 +90,12 @@ public sealed class StageEnd : Component
         if (g.IsGameOver) return;
         EndGame();
         g.PlaySound(g.SoundGameOver, 0);
+        if (g.IsInifinity)
+        {
+            g.Infinity.ShowResult();
+            SaveData.Instance.Save();
+            return;
+        }
         var panel = Panel("pnlGameOver");
         if (panel != null)
         {

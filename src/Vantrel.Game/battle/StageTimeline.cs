@@ -39,7 +39,12 @@ public sealed class StageTimeline : Component
             int k = ((stage + 1) / 10 - 1) % 5;
             if (k < 0) k += 5;
             layout = g.Stages.FindChild("StageTypeBoss" + k.ToString(CultureInfo.InvariantCulture));
-            if (layout != null && stage < 50 && k == 0 && layout.FindChild("Boss1") is { } second) GameObject.Destroy(second);
+            if (layout != null && stage < 50 && k == 0 && layout.FindChild("Boss1") is { } second)
+            {
+                // Asleep first, so the second boss never starts before it is gone.
+                second.SetActive(false);
+                GameObject.Destroy(second);
+            }
         }
         else layout = g.Stages.FindChild("StageType" + (stage % 20).ToString(CultureInfo.InvariantCulture));
         foreach (var child in g.Stages.Children) child.SetActive(child == layout);
@@ -160,6 +165,7 @@ public sealed class StageTimeline : Component
         g.SpawnEnemyScript.HoldSpawn = false;
         Gauge.MarkMidPassed();
         _midWaveTimeout = MathF.Min(_midWaveTimeout, 0);
+        if (g.IsInifinity && !g.Infinity.IsBossAlive) _timeLeftToEnd = 0;
     }
 
     public void NoSmallEnemiesLeft()
@@ -176,7 +182,7 @@ public sealed class StageTimeline : Component
             g.ThePlayer.GameClear();
             return;
         }
-        if (_timeLeftToMid <= 0 && g.StageMovement.IsPaused) ResumeToEnd();
+        if (_timeLeftToMid <= 0 && (g.StageMovement.IsPaused || g.IsInifinity)) ResumeToEnd();
     }
 
     private bool HasBoss() => Game.SpawnEnemyScript.Living.Any(e => e.IsBoss);

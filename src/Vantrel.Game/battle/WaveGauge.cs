@@ -27,6 +27,20 @@ public sealed class WaveGauge : Component
         LblStage?.SetActive(!infinity);
     }
 
+    public void SetInfinityLevels(string level, string next)
+    {
+        if (LblInfinityLevel?.GetComponent<Label>() is { } l) l.Text = level;
+        if (LblNextInfinityLevel?.GetComponent<Label>() is { } n) n.Text = next;
+    }
+
+    /// <summary>Moves only the arrow (the infinity levels leave the gauge empty).</summary>
+    public void SetArrow(float share)
+    {
+        if (Arrow == null) return;
+        var p = Arrow.Transform.LocalPosition;
+        Arrow.Transform.LocalPosition = p with { X = _arrowStartX + share * (_endX - _arrowStartX) };
+    }
+
     public void HideMidMarker()
     {
         Wave0?.SetActive(false);

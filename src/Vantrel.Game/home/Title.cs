@@ -38,6 +38,7 @@ public sealed partial class Title : Component
     public VideoHandOff Videos = null!;
     public FreeGoldPopup FreeGold = null!;
     public StageEntry Entry = null!;
+    public InfinityEntry Infinity = null!;
 
     // Controller state.
     public PlayerData Data = null!;
@@ -151,6 +152,7 @@ public sealed partial class Title : Component
         gm.RewardEnergy = 0;
         PlaySound(SoundReward);
         OnStartClick();
+        if (gm.IsInifinity) OnInifinityClick();
     }
 
     private void SetEnergyMaximum()
@@ -274,6 +276,9 @@ public sealed partial class Title : Component
     public void StartGame() => Entry.StartGame();
     public void StartGameLater(int stage) => Entry.StartGameLater(stage);
     public void OnStageClick() => Entry.OnStageClick();
+    public void OnInifinityClick() => Infinity.OnInifinityClick();
+    public void OnStartClickInInfinityPopup() => Infinity.OnStartClickInInfinityPopup();
+    public void OnNormalModeClick() => Infinity.OnNormalModeClick();
     public void OnPageClick(int page) => Pages.OnPageClick(page);
 
     // The currency bar and the grants.

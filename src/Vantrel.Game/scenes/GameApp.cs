@@ -91,12 +91,19 @@ public static class GameApp
         }
     }
 
-    /// <summary>Adds a blade to the inventory for scripted checks, as if it had been won.</summary>
-    public static void GiveBlade(int index, int level)
+    /// <summary>Adds a blade to the inventory for scripted checks, as if it had been won; with equip it also goes into the deck.</summary>
+    public static void GiveBlade(int index, int level, bool equip = false)
     {
         var data = SaveData.Instance.Data;
-        var info = new BladeInfo(index) { id = data.GetNextIDAndPlus(), EnforcedLevel = level };
-        data.AddInventoryItem(info);
+        index = Math.Clamp(index, 0, DataManager.BladeKindCount - 1);
+        var blade = new BladeInfo(index) { id = data.GetNextIDAndPlus(), EnforcedLevel = level };
+        data.AddInventoryItem(blade);
+        if (equip)
+        {
+            if (data.GetDeckCount() >= DeckRing.SlotCount) data.RemoveDeckItem(data.GetDeckItem(0)!);
+            data.AddDeckItem(blade);
+        }
+        data.Changed = true;
         if (GameManager.Instance.TitleScript is not { IsAlive: true } title)
         {
             BladeDiscovery.CheckUnlock(data, index);
@@ -105,6 +112,7 @@ public static class GameApp
         title.CheckUnlock(index);
         title.UpdateInventory();
         title.ArrangeInventory();
+        if (equip) title.UpdateDeck();
         if (index <= MergeBoard.TopCommonIndex) title.UpdateProductTab();
     }
 

@@ -28,7 +28,7 @@ public static partial class InGameScene
         game.LblStage = stageLbl;
         gauge.LblStage = stageLbl.GameObject;
         gauge.LblInfinityLevel = Ui.OutlinedLabel("lblInfinityLevel", top, "", 30, new Vector2(220, 44), new Vector2(-230, 38)).GameObject;
-        gauge.LblNextInfinityLevel = Ui.OutlinedLabel("lblNextInfinityLevel", top, "", 24, new Vector2(220, 40), new Vector2(200, 38)).GameObject;
+        gauge.LblNextInfinityLevel = Ui.OutlinedLabel("lblNextInfinityLevel", top, "", 24, new Vector2(140, 40), new Vector2(-60, 38), Ui.Cream).GameObject;
         Ui.Image("imgGuageBack", top, "ui/progress_back", new Vector2(GaugeHalfWidth * 2 + 12, 30), new Vector2(0, -22)).Type = ImageType.Sliced;
         var fill = Ui.Image("imgGuage", top, "ui/progress_fill", new Vector2(GaugeHalfWidth * 2, 20), new Vector2(0, -22));
         fill.Type = ImageType.Filled;
@@ -62,11 +62,6 @@ public static partial class InGameScene
 
         game.WaveWarning = Banner(canvas, "WaveWarning", "final wave", new Color(1f, 0.75f, 0.3f));
         game.BossWarning = Banner(canvas, "BossWarning", "boss", new Color(1f, 0.35f, 0.35f));
-        if (game.IsBoss || GameManager.Instance.IsBoss)
-        {
-            var missing = Ui.Localized(Ui.OutlinedLabel("lblBossMissing", canvas, "", 28, new Vector2(640, 80), new Vector2(0, 420), Ui.Cream), "boss not here yet");
-            missing.Wrap = true;
-        }
 
         var popups = Ui.Fill("Popups", canvas);
         BuildPopups(game, popups);
@@ -76,7 +71,8 @@ public static partial class InGameScene
     {
         var banner = Ui.Node(name, canvas, new Vector2(720, 150), new Vector2(0, 160));
         Ui.Image("img", banner, "battle/warning_banner", new Vector2(720, 150));
-        Ui.Localized(Ui.OutlinedLabel("lbl", banner, "", 56, new Vector2(640, 110), Vector2.Zero, color), key);
+        // The banner's picture carries its own stripes; the label sits under it.
+        Ui.Localized(Ui.OutlinedLabel("lbl", banner, "", 56, new Vector2(640, 80), new Vector2(0, -115), color), key);
         banner.AddComponent<ScaleUpWhenVisible>().ScailingDur = 0.35f;
         banner.SetActive(false);
         return banner;

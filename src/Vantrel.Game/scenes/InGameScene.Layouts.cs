@@ -37,11 +37,11 @@ public static partial class InGameScene
         {
             float length = 14 + 2 * k;
             var layout = Corridor("StageTypeBoss" + N(k), stages, 100 + k, length, blocks: 1);
-            BattleArt.Node("Boss0", layout, new Vector2(0, length + 2.5f));
-            if (k == 0) BattleArt.Node("Boss1", layout, new Vector2(0, length + 3.5f));
+            BattleArt.Node("Boss0", layout, new Vector2(-0.4f, length - 0.2f));
+            if (k == 0) BattleArt.Node("Boss1", layout, new Vector2(1.4f, length - 0.6f));
         }
         var infinity = Corridor("StageTypeInfinity0", stages, 200, 0, blocks: 0);
-        BattleArt.Node("BossSpot", infinity, new Vector2(0, 2.5f));
+        BattleArt.Node("BossSpot", infinity, new Vector2(0, 2.2f));
     }
 
     private static GameObject Corridor(string name, GameObject stages, int seed, float length, int blocks)

@@ -25,6 +25,7 @@ public static partial class InGameScene
         }
         var host = GameHost.Current!;
         BattleArt.SetUpLayers(host);
+        SetUpWeaponLayers(host);
         var controllerObj = new GameObject("InGame");
         controllerObj.SetActive(false);
         var game = controllerObj.AddComponent<InGameUI>();
@@ -33,6 +34,8 @@ public static partial class InGameScene
         game.End.Game = game;
         game.Timeline = controllerObj.AddComponent<StageTimeline>();
         game.Timeline.Game = game;
+        game.Infinity = controllerObj.AddComponent<InfinityRun>();
+        game.Infinity.Game = game;
         controllerObj.AddComponent<BattleActions>().Game = game;
         AssignSounds(game, host.Audio);
 
@@ -65,9 +68,11 @@ public static partial class InGameScene
 
         var player = BuildPlayer(movementObj, host);
         game.ThePlayer = player;
+        BuildWeapons(player, templates);
         var spawner = BuildSpawner(movementObj, game, player, enemies, templates);
         game.SpawnEnemyScript = spawner;
         BuildLayouts(stages, movement, player, enemies, enemyTemplates[1]);
+        BuildBosses(stages, templates, game);
 
         BuildHud(game, enemies);
         controllerObj.SetActive(true);

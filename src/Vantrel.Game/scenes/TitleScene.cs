@@ -61,6 +61,7 @@ public static partial class TitleScene
         WireChestReveal(title);
         StoreProblemDialogBuilder.Build(popups);
         BuildStageEntry(title, canvas, popups);
+        BuildInfinityEntry(title, canvas, popups);
         BuildMessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);

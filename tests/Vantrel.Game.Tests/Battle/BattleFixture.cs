@@ -6,7 +6,7 @@ namespace Vantrel.Game.Tests.Battle;
 /// <summary>The battle scene of a stage on a headless host, entered the way the home screen hands it over.</summary>
 public sealed class BattleFixture : IDisposable
 {
-    public BattleFixture(int stage = 0, Action<PlayerData>? prepare = null, int seed = 7, bool emptyQueue = false, bool emptyPath = false)
+    public BattleFixture(int stage = 0, Action<PlayerData>? prepare = null, int seed = 7, bool emptyQueue = false, bool emptyPath = false, bool infinity = false)
     {
         T = new TestHost(seed: seed);
         GameApp.Configure(T.Host);
@@ -17,7 +17,7 @@ public sealed class BattleFixture : IDisposable
         gm.Stage = stage;
         gm.IsFromTitle = true;
         gm.IsBoss = stage % 10 == 9;
-        gm.IsInifinity = false;
+        gm.IsInifinity = infinity;
         T.Host.Scenes.LoadNow(GameApp.InGameScene);
         if (emptyQueue) Game.SpawnEnemyScript.IsToLoadNormalEnemies = false;
         if (emptyPath) Game.StageMovement.SetPatrollPoints(Array.Empty<GameObject>());
@@ -58,6 +58,16 @@ public sealed class BattleFixture : IDisposable
     }
 
     public void Dispose() => T.Dispose();
+
+    /// <summary>Spawns one enemy from a record at a world point, standing still.</summary>
+    public Enemy SpawnAt(EnemyInfo info, float x, float y)
+    {
+        Spawner.EnemyInfoList.Insert(0, info);
+        Spawner.SpawnFirstEnemy();
+        var e = Spawner.Enemies.Children[^1].GetComponent<Enemy>()!;
+        e.Transform.Position = new System.Numerics.Vector3(x, y, 6);
+        return e;
+    }
 
     /// <summary>An enemy record that neither dies nor hurts: it keeps the field from being empty.</summary>
     public static EnemyInfo Dummy() => new() { HP = 1e9f, ATT = 0, MoveType = MoveTypes.BounceWall, Speed = 0 };

@@ -63,14 +63,17 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void AnEmptyPathEndsAtOnceAndABossStageWithoutItsBossClearsOnceTheFieldIsEmpty()
+    public void AnEmptyPathEndsAtOnceAndABossStageEndsWithItsBoss()
     {
         using var f = new BattleFixture(stage: 9, emptyPath: true);
         Assert.Equal(0, f.Timeline._timeToEnd);
         Assert.True(f.Game.IsBoss);
-        Assert.True(f.IsShown("Canvas/lblBossMissing"));
         Assert.Empty(f.Spawner.EnemyInfoList);
-        f.Run(f.Timeline._timeToEnd + 1);
+        f.Run(1f);
+        var boss = Assert.Single(f.Spawner.Living, e => e.IsBoss);
+        Assert.False(f.Game.IsGameOver);
+        boss.BeAttacked(boss.HP + 1);
+        f.Run(0.1f);
         Assert.True(f.Game.IsGameOver);
         Assert.Equal(1, f.Data.CurrentStage);
     }

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Vantrel.Engine;
+using Vantrel.Game;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Vantrel.Bench;
+
+/// <summary>
+/// The crowded infinity arena: 1000 living enemies around the avatar, a deck with every element's weapon
+/// (three Water beams, the Grass companion, a Fire orb, a Dark volley). It times the headless simulation frame
+/// (update and fixed physics steps), and the engine's physics step beside a bare Aether world holding the same
+/// bodies, stepped alternately in one run.
+/// </summary>
+internal static class CrowdBench
+{
+    private const float Dt = 1f / 60f;
+    public const int EnemyCount = 1000;
+
+    public static void Run()
+    {
+        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
+        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        Log.ClearSinks();
+        GameApp.Configure(host);
+        var data = SaveData.Instance.Data;
+        while (data.GetDeckCount() > 0) data.RemoveDeckItem(data.GetDeckItem(0)!);
+        foreach (int kind in new[] { 10, 15, 20, 11, 12, 13 })
+        {
+            var b = new BladeInfo(kind) { id = data.GetNextIDAndPlus() };
+            data.AddInventoryItem(b);
+            data.AddDeckItem(b);
+        }
+        data.IsSoundOn = data.IsMusicOn = false;
+        var gm = GameManager.Instance;
+        gm.Stage = 0;
+        gm.IsFromTitle = true;
+        gm.IsInifinity = true;
+        host.Scenes.LoadNow(GameApp.InGameScene);
+        var game = (InGameUI)gm.GameScript!;
+        host.Frame(Dt);
+        var spawner = game.SpawnEnemyScript;
+        spawner.EnemyInfoList.Clear();
+        // Enemies that neither die nor hurt: the steady crowd of a long run, spread over the arena and beyond.
+        for (int i = 0; i < EnemyCount; i++)
+            spawner.EnemyInfoList.Add(new EnemyInfo { HP = 1e12f, ATT = 0, MoveType = MoveTypes.BounceWall, Speed = 2f });
+        for (int i = 0; i < EnemyCount; i++) spawner.SpawnFirstEnemy();
+        var random = new Random(5);
+        var p = game.ThePlayer.Transform.Position;
+        foreach (var child in spawner.Enemies.Children)
+        {
+            var e = child.GetComponent<Enemy>()!;
+            float a = (float)(random.NextDouble() * Math.PI * 2), r = 1.2f + 16f * MathF.Sqrt((float)random.NextDouble());
+            e.Transform.Position = new Vector3(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r, 6);
+            e.SetAngle((float)(random.NextDouble() * Math.PI * 2));
+        }
+        // Keep the level clock from ending the level while we measure.
+        game.Infinity.InfinityStageTime = 1e9f;
+        game.Timeline._timeLeftToEnd = 1e9f;
+        for (int i = 0; i < 240; i++) host.Frame(Dt);
+        int living = spawner.Living.Count;
+        if (living < EnemyCount) throw new InvalidOperationException($"only {living} enemies alive");
+        var cells = spawner.Living.Select(e => ((int)MathF.Floor(e.Transform.Position.X), (int)MathF.Floor(e.Transform.Position.Y))).Distinct().Count();
+        int triggers = spawner.Living.Count(e => e.Collider is { IsTrigger: true });
+        Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} still triggers");
+        var p2 = game.ThePlayer;
+        Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
+        Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
+
+        var ours = PhysicsWorld.Of(host);
+        var bare = BareCopy(spawner.Enemies, game.Stages);
+        Console.WriteLine($"physics: ours {ours.BodyCount} bodies, bare {bare.BodyList.Count} bodies");
+        SideBySide("physics step, 0.02 s", () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+    }
+
+    // A bare Aether world with the same enemy bodies (position, velocity, radius, damping, sensor flag) and the
+    // same static walls of the active layout.
+    private static World BareCopy(GameObject enemies, GameObject stages)
+    {
+        var world = new World(AetherVector2.Zero);
+        foreach (var child in enemies.Children)
+        {
+            var rb = child.GetComponent<Rigidbody2D>();
+            var c = child.GetComponent<CircleCollider2D>();
+            if (c == null) continue;
+            var pos = child.Transform.Position;
+            var body = world.CreateBody(new AetherVector2(pos.X, pos.Y), 0, rb != null ? BodyType.Dynamic : BodyType.Static);
+            var f = body.CreateCircle(c.Radius * child.Transform.LossyScale.X, 1f);
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            if (rb == null) continue;
+            body.FixedRotation = rb.FreezeRotation;
+            body.LinearDamping = rb.Drag;
+            var v = rb.Velocity;
+            body.LinearVelocity = new AetherVector2(v.X, v.Y);
+        }
+        foreach (var box in stages.GetComponentsInChildren<BoxCollider2D>())
+        {
+            if (!box.GameObject.ActiveInHierarchy) continue;
+            var pos = box.Transform.Position;
+            var s = box.Transform.LossyScale;
+            var body = world.CreateBody(new AetherVector2(pos.X, pos.Y), 0, BodyType.Static);
+            body.CreateRectangle(box.Size.X * s.X, box.Size.Y * s.Y, 1f, AetherVector2.Zero);
+        }
+        return world;
+    }
+
+    /// <summary>Times two actions alternately, one sample each per round, and prints both and their ratio.</summary>
+    public static void SideBySide(string name, Action ours, Action bare, int rounds)
+    {
+        for (int i = 0; i < 60; i++) { ours(); bare(); }
+        var a = new double[rounds];
+        var b = new double[rounds];
+        for (int i = 0; i < rounds; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            ours();
+            long t1 = Stopwatch.GetTimestamp();
+            bare();
+            long t2 = Stopwatch.GetTimestamp();
+            a[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            b[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        }
+        Array.Sort(a);
+        Array.Sort(b);
+        static string Row(double[] t) => $"min {t[0]:0.000} / median {t[t.Length / 2]:0.000} / max {t[^1]:0.000} ms, mean {t.Average():0.000} ms";
+        Console.WriteLine($"{name}: ours {Row(a)}");
+        Console.WriteLine($"{name}: bare {Row(b)}");
+        Console.WriteLine($"{name}: ratio of medians {a[rounds / 2] / b[rounds / 2]:0.00}, of means {a.Average() / b.Average():0.00}");
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Vantrel.Engine;
+
+namespace Vantrel.Game.Tests.Battle;
+
+[Collection("Host")]
+/// <summary>The element weapons through the real battle: beams, Dark volleys, the companion and the orbs.</summary>
+public sealed class WeaponTests
+{
+    // Kinds by element: 10 Water, 11 Grass, 12 Fire, 13 Dark, 14 Iron (rare, level 0).
+    private static BattleFixture Battle(params int[] deck) =>
+        new(stage: 0, prepare: d => BattleFixture.SetDeck(d, deck), emptyQueue: true);
+
+    private static Vector2 P(BattleFixture f) => new(f.Player.Transform.Position.X, f.Player.Transform.Position.Y);
+
+    private static Enemy Near(BattleFixture f, float dx, float dy) =>
+        f.SpawnAt(BattleFixture.Dummy(), P(f).X + dx, P(f).Y + dy);
+
+    [Fact]
+    public void ABeamWhoseTargetDiesMidBurnGoesOffWithoutHittingAnyoneElse()
+    {
+        using var f = Battle(10);
+        var target = Near(f, 1.5f, 0.5f);
+        f.Run(0.5f);
+        var beam = Assert.Single(f.Player.Lasers);
+        Assert.True(beam.IsOn);
+        Assert.Same(target, beam.Target);
+        Assert.True(target.IsLaserTargeted);
+        var stranger = Near(f, -1.6f, 0.6f);
+        float strangerHP = stranger.HP;
+        target.BeAttacked(target.HP + 1);
+        f.T.Frame();
+        Assert.NotSame(target, beam.Target);
+        Assert.Equal(strangerHP, stranger.HP);
+        // The next search locks the remaining enemy.
+        f.Run(0.5f);
+        Assert.Same(stranger, beam.Target);
+    }
+
+    [Fact]
+    public void TwoBeamsAndOneEnemyInRangeLockOnlyOneBeam()
+    {
+        using var f = Battle(10, 10);
+        var e = Near(f, 1.2f, 1.2f);
+        f.Run(1f);
+        Assert.Equal(2, f.Player.Lasers.Count);
+        Assert.Single(f.Player.Lasers, l => l.IsOn);
+        Assert.Same(e, f.Player.Lasers.First(l => l.IsOn).Target);
+    }
+
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(12f, 2)]
+    public void ABeamTickDropsTheFraction(float perSecond, int tick)
+    {
+        using var f = Battle(10);
+        var beam = f.Player.Lasers[0];
+        beam.ATTPerSec = perSecond;
+        Assert.Equal(tick, beam.DamagePerTick);
+    }
+
+    [Theory]
+    [InlineData(0, 90f)]
+    [InlineData(1, -75f)]
+    [InlineData(2, 60f)]
+    [InlineData(3, -45f)]
+    [InlineData(6, 0f)]
+    public void DarkMissilesFanOut(int i, float degrees) => Assert.Equal(degrees, Player.MissileFanAngle(i));
+
+    [Fact]
+    public void AVolleyWithMoreMissilesThanEnemiesAimsTheRestAtTheSameEnemy()
+    {
+        using var f = Battle(13, 13, 13);
+        var e = Near(f, 2f, 1f);
+        f.Run(2.1f);
+        Assert.Equal(1, f.Player.VolleyCount);
+        var missiles = f.Game.Pool.GameObject.Children.Select(c => c.GetComponent<Missile>()).Where(m => m != null).ToList();
+        Assert.Equal(3, missiles.Count);
+        Assert.All(missiles, m => Assert.Same(e, m!.Target));
+        Assert.All(missiles, m => Assert.Equal(IFFs.Friend, m!.IFF));
+    }
+
+    [Fact]
+    public void AMissileWhoseTargetDiedGoesOutAndHurtsNoOne()
+    {
+        using var f = Battle(13);
+        var target = Near(f, 1.5f, 1f);
+        // Out of the missiles' reach, but where a missile flying on would touch it.
+        var bystander = Near(f, 0.4f, 3.4f);
+        f.Run(2.05f);
+        var missile = f.Game.Pool.GameObject.Children.Select(c => c.GetComponent<Missile>()).Single(m => m != null)!;
+        Assert.Same(target, missile.Target);
+        float hp = bystander.HP;
+        target.BeAttacked(target.HP + 1);
+        f.Run(0.5f);
+        Assert.False(missile.GameObject.ActiveSelf);
+        Assert.Equal(hp, bystander.HP);
+    }
+
+    [Fact]
+    public void TheGrassCompanionFliesFiveSecondsRestsOneAndFliesAgain()
+    {
+        using var f = Battle(11);
+        var friend = Assert.Single(f.Player.Companions);
+        f.Run(0.1f);
+        Assert.True(friend.IsOn);
+        f.Run(4.8f);
+        Assert.True(friend.IsOn);
+        f.Run(0.3f);
+        Assert.False(friend.IsOn);
+        f.Run(0.5f);
+        Assert.False(friend.IsOn);
+        f.Run(0.6f);
+        Assert.True(friend.IsOn);
+    }
+
+    [Fact]
+    public void FireOrbsRideTheOuterRing()
+    {
+        using var f = Battle(12, 12, 14);
+        Assert.Equal(2, f.Player.FireOrbCount);
+        var (pos, rot) = Player.OrbPlace(1, 2, f.Player.Radius);
+        Assert.Equal(-f.Player.Radius * 2.1f, pos.X, 3);
+        Assert.Equal(270f, rot);
+        Assert.Empty(f.Player.Lasers);
+        Assert.Empty(f.Player.Companions);
+    }
+}
