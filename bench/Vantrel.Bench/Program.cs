@@ -1,7 +1,7 @@
 using Vantrel.Bench;
 
 // Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench --
-//   [all|tables|splash|board|save|physics|battle|crowd|draw|startup|alloc] [--quiet] [--warm-reader]
+//   [all|tables|splash|board|save|physics|query|battle|crowd|draw|startup|alloc] [--quiet] [--warm-reader]
 // draw, startup and alloc open windows: run them under a display (xvfb-run on a machine without one).
 if (StartupBench.RunBareWindowIfAsked(args)) return;
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
@@ -12,6 +12,7 @@ if (what is "all" or "splash") GameBench.Splash();
 if (what is "all" or "board") GameBench.Board();
 if (what is "all" or "save") GameBench.Save();
 if (what is "all" or "physics") PhysicsBench.Run();
+if (what is "all" or "query") QueryBench.Run();
 if (what is "all" or "battle") BattleBench.Run();
 if (what is "all" or "crowd") CrowdBench.Run();
 if (what is "draw") DrawBench.Run(new[] { 500, 2000, 5000 });

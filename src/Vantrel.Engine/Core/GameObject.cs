@@ -81,6 +81,7 @@ public sealed class GameObject
         }
         else Host?.AddRoot(this);
         Host?.TreeChanged();
+        Transform.PhysicsWatcher?.ParentChanged();
         if (keepWorldPosition) Transform.Position = worldPos;
         bool now = ActiveInHierarchy;
         if (was != now) PropagateActive(now);

@@ -30,6 +30,11 @@ public sealed class Transform
     private float _worldZ;
     private float _worldRotation;
 
+    /// <summary>The physics world that has a body or a collider on this object, told when the pose changes.</summary>
+    internal PhysicsWorld? PhysicsWatcher;
+    /// <summary>Set while the watcher has this transform on its list of moved ones.</summary>
+    internal bool PhysicsDirty;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -37,6 +42,7 @@ public sealed class Transform
         {
             _localPosition = value;
             _localVersion++;
+            PhysicsWatcher?.TransformMoved(this);
         }
     }
 
@@ -47,6 +53,7 @@ public sealed class Transform
         {
             _localRotation = value;
             _localVersion++;
+            PhysicsWatcher?.TransformMoved(this);
         }
     }
 
@@ -57,6 +64,7 @@ public sealed class Transform
         {
             _localScale = value;
             _localVersion++;
+            PhysicsWatcher?.TransformMoved(this);
         }
     }
 
