@@ -35,7 +35,7 @@ public sealed class ScriptedStageTests : IDisposable
     [SkippableFact]
     public void BossStage10IsPlayedToTheRobotsDeathAndItsReward()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("boss-stage-10.txt"));
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("boss-stage-10.txt"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("boss BossRobot defeated", run.All);
