@@ -33,6 +33,8 @@ internal static class AllocBench
             GameApp.Configure(host);
             var data = SaveData.Instance.Data;
             data.SlotUnlockedCount = 20;
+            // A player past the first-start tutorial, whose board is free to fill and to merge on its own.
+            GameApp.SkipTutorial();
             for (int i = 0; i < 20; i++) data.AddInventoryItem(new BladeInfo(9) { id = data.GetNextIDAndPlus() });
             host.Scenes.LoadNow(GameApp.TitleScene);
             for (int i = 0; i < 60; i++) Frame(host);
