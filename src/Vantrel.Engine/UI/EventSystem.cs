@@ -150,19 +150,26 @@ public sealed class EventSystem
     }
 
     private readonly List<Canvas> _canvases = new();
+    private static readonly IComparer<Canvas> CanvasOrder = Comparer<Canvas>.Create((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
 
     /// <summary>The active root canvases, lowest sorting order first (the list is reused: read it at once).</summary>
     internal List<Canvas> SortedCanvases()
     {
         _canvases.Clear();
-        foreach (var root in _host.AllRoots)
+        AddCanvases(_host.SceneRoots);
+        AddCanvases(_host.PersistentRoots);
+        if (_canvases.Count > 1) _canvases.Sort(CanvasOrder);
+        return _canvases;
+    }
+
+    private void AddCanvases(List<GameObject> roots)
+    {
+        foreach (var root in roots)
         {
             if (!root.ActiveInHierarchy) continue;
             var c = root.GetComponent<Canvas>();
             if (c != null && c.Enabled) _canvases.Add(c);
         }
-        if (_canvases.Count > 1) _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        return _canvases;
     }
 
     private static GameObject? RaycastNode(GameObject obj, in UiRect rect, Vector2 p, bool isCanvas)
