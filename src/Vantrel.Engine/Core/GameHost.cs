@@ -250,7 +250,13 @@ public sealed class GameHost : IDisposable
     private void Collect(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components) if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
+        // Index loops: a foreach over the read-only list interfaces would box an enumerator per object per frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
+        }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
