@@ -1,7 +1,7 @@
 using Vantrel.Bench;
 
 // Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench --
-//   [all|tables|splash|board|save|physics|query|battle|crowd|draw|startup|alloc] [--quiet] [--warm-reader] [--sample-allocations]
+//   [all|tables|splash|board|save|physics|query|battle|crowd|collection|draw|startup|alloc] [--quiet] [--warm-reader] [--sample-allocations]
 // draw, startup and alloc open windows: run them under a display (xvfb-run on a machine without one).
 if (StartupBench.RunBareWindowIfAsked(args)) return;
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
@@ -18,3 +18,4 @@ if (what is "all" or "crowd") CrowdBench.Run();
 if (what is "draw") DrawBench.Run(new[] { 500, 2000, 5000 });
 if (what is "startup") StartupBench.Run();
 if (what is "alloc") AllocBench.Run();
+if (what is "all" or "collection") CollectionBench.Run();

@@ -5,7 +5,8 @@ namespace Vantrel.Engine;
 /// <summary>
 /// Turns the platform pointer into UI events on the topmost hit-testable element. On release the order is:
 /// pointer up, click (when the pointer did not drag and is still over the pressed object), drop on the
-/// element under the pointer, then drag end on the dragged object.
+/// element under the pointer, then drag end on the dragged object. The mouse wheel scrolls the element under
+/// the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -53,6 +54,19 @@ public sealed class EventSystem
         else if (!down && _wasDown) Release(canvasPos);
         else PointerOverUi = false;
         _wasDown = down;
+
+        float wheel = input.TakeWheelDelta();
+        if (wheel != 0) Scroll(canvasPos, wheel);
+    }
+
+    // The wheel goes to the nearest scroll handler from the element under the pointer upwards, pressed or not.
+    private void Scroll(Vector2 pos, float notches)
+    {
+        var hit = Raycast(pos);
+        if (hit == null) return;
+        _data.ScrollDelta = new Vector2(0, notches);
+        Find<IScrollHandler>(hit)?.Invoke(h => ((IScrollHandler)h).OnScroll(_data));
+        _data.ScrollDelta = Vector2.Zero;
     }
 
     private void Press(Vector2 pos)

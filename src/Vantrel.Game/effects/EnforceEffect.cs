@@ -16,7 +16,6 @@ public sealed class EnforceEffect : RevealEffect
         _blade = Part("imgBlade")?.GetComponent<Image>();
     }
 
-    /// <summary>Starts the reveal for <paramref name="info"/> before its level is raised.</summary>
     /// <summary>Opens the reveal for a blade just raised.</summary>
     public void Show(BladeInfo info)
     {
@@ -24,6 +23,7 @@ public sealed class EnforceEffect : RevealEffect
         ShowEffect(info);
     }
 
+    /// <summary>Starts the reveal for <paramref name="info"/> before its level is raised.</summary>
     public void ShowEffect(BladeInfo info)
     {
         var dm = DataManager.Instance;

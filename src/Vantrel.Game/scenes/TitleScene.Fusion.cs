@@ -21,11 +21,9 @@ public static partial class TitleScene
         StatDetail(root, list, "hp", "lblHP", -160);
         StatDetail(root, list, "att", "lblATT", -215);
         StatDetail(root, list, "spin", "lblSpin", -270);
-        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-140, -330));
-        list.Add(icon.GameObject);
-        Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -330));
+        PowerDetail(root, list, -330, new Vector2(100, -330), 300, TextAlign.MiddleRight, Color.White);
         Detail(root, list, "lblDesc", "", 24, new Vector2(0, -400), Ui.Cream);
-        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -500), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
+        TapHint(root, list, -500);
         var close = Ui.Node("btnBack", root, new Vector2(72, 72), new Vector2(300, 560));
         Ui.Image(close, "ui/close", raycast: true);
         Ui.Button(close, title.OnRoyalMergeBackClick);

@@ -9,7 +9,7 @@ public static partial class TitleScene
     private static GameObject RevealStage(GameObject popups, string name, Func<RevealEffect> effect)
     {
         var root = Ui.Fill(name, popups);
-        Ui.Image(root, null, new Color(0.02f, 0.01f, 0.06f, 0.9f), raycast: true);
+        Ui.Image(root, null, new Color(0.02f, 0.01f, 0.06f, 0.96f), raycast: true);
         Ui.Button(root, () => effect().OnTouchedBackground());
         root.AddComponent<CanvasGroup>();
         var glow0 = Ui.Image("imgBackGlow0", root, "ui/shine_radial", new Vector2(760, 760), new Vector2(0, 160), new Color(1, 1, 1, 0.45f));
@@ -64,6 +64,29 @@ public static partial class TitleScene
         list.Add(row);
     }
 
+    // "Tap to continue", last of the details: its holder scales in with them while the label inside breathes,
+    // so the hint stays hidden until the reveal can be closed.
+    private static void TapHint(GameObject root, List<GameObject> list, float y)
+    {
+        var holder = Ui.Node("tapHint", root, new Vector2(560, 40), new Vector2(0, y));
+        var hint = Ui.Localized(Ui.OutlinedLabel("lblTap", holder, "", 26, new Vector2(560, 39), Vector2.Zero, Ui.Gold), "tap to continue");
+        hint.BestFit = true;
+        hint.GameObject.AddComponent<Pulse>();
+        list.Add(holder);
+    }
+
+    // The element power under the stat rows: the element icon where the captions start, the number in the
+    // column of the values above it.
+    private static void PowerDetail(GameObject root, List<GameObject> list, float y, Vector2 valueAt, float width, TextAlign align, Color color)
+    {
+        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-262, y));
+        list.Add(icon.GameObject);
+        var value = Ui.OutlinedLabel("lblAttribute", root, "", 32, new Vector2(width, 48), valueAt, color);
+        value.Alignment = align;
+        value.BestFit = true;
+        list.Add(value.GameObject);
+    }
+
     private static void BuildEnforceEffect(Title title, GameObject popups)
     {
         EnforceEffect? effect = null;
@@ -83,11 +106,9 @@ public static partial class TitleScene
         StatDetail(root, list, "hp", "lblHPPre", -200, "lblHPPost");
         StatDetail(root, list, "att", "lblATTPre", -255, "lblATTPost");
         StatDetail(root, list, "spin", "lblSpinPre", -310, "lblSpinPost");
-        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-140, -370));
-        list.Add(icon.GameObject);
-        Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -370));
+        PowerDetail(root, list, -370, new Vector2(170, -370), 150, TextAlign.MiddleCenter, new Color(0.55f, 1f, 0.55f));
         Detail(root, list, "lblDesc", "", 24, new Vector2(0, -430), Ui.Cream);
-        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -520), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
+        TapHint(root, list, -520);
         effect = Screen<EnforceEffect>(root, title);
         effect.VisibleAfterList = list;
         effect.FindParts();
