@@ -48,6 +48,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        Host?.TreeChanged();
         bool now = ActiveInHierarchy;
         if (was != now) PropagateActive(now);
     }
@@ -79,6 +80,7 @@ public sealed class GameObject
             if (Host != parent.Host) SetHostRecursive(parent.Host);
         }
         else Host?.AddRoot(this);
+        Host?.TreeChanged();
         Transform.PhysicsWatcher?.ParentChanged();
         if (keepWorldPosition) Transform.Position = worldPos;
         bool now = ActiveInHierarchy;
@@ -87,6 +89,8 @@ public sealed class GameObject
 
     private void SetHostRecursive(GameHost? host)
     {
+        Host?.TreeChanged();
+        host?.TreeChanged();
         Host = host;
         foreach (var c in _children) c.SetHostRecursive(host);
     }
@@ -97,6 +101,7 @@ public sealed class GameObject
         if (list == null) { Host?.SetRootIndex(this, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Host?.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -109,6 +114,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
+        Host?.TreeChanged();
         if (ActiveInHierarchy) component.InternalActivate();
         return component;
     }
@@ -191,7 +197,11 @@ public sealed class GameObject
 
     public string GetPath() => _parent == null ? Name : _parent.GetPath() + "/" + Name;
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Host?.TreeChanged();
+    }
 
     /// <summary>Schedules this object and its children for removal at the end of the frame.</summary>
     public static void Destroy(GameObject? obj)
@@ -219,6 +229,7 @@ public sealed class GameObject
         foreach (var child in _children.ToArray()) child.DestroyNow();
         foreach (var c in _components.ToArray()) c.InternalDestroy();
         IsDestroyed = true;
+        Host?.TreeChanged();
         if (_parent != null) _parent._children.Remove(this);
         else Host?.RemoveRoot(this);
     }
@@ -249,6 +260,7 @@ public sealed class GameObject
         {
             _parent = parent;
             parent._children.Add(this);
+            Host?.TreeChanged();
         }
         else Host?.AddRoot(this);
     }
@@ -257,10 +269,20 @@ public sealed class GameObject
     {
         child._parent = this;
         _children.Add(child);
+        Host?.TreeChanged();
     }
 
-    internal void SetActiveRaw(bool active) => _activeSelf = active;
-    internal void AddComponentRaw(Component c) => _components.Add(c);
+    internal void SetActiveRaw(bool active)
+    {
+        _activeSelf = active;
+        Host?.TreeChanged();
+    }
+
+    internal void AddComponentRaw(Component c)
+    {
+        _components.Add(c);
+        Host?.TreeChanged();
+    }
 
     internal void ActivateTree()
     {

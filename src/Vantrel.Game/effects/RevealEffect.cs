@@ -132,7 +132,9 @@ public abstract class RevealEffect : HomeScreen
     {
         for (int i = 0; i < VisibleAfterList.Count; i++)
         {
-            VisibleAfterList[i].Transform.DoScale(1f, 0.3f).SetDelay(i * stagger).SetEase(Ease.OutBack);
+            var d = VisibleAfterList[i];
+            float to = d.Name == "imgAttribute" ? 1.6f : 1f;
+            d.Transform.DoScale(to, 0.3f).SetDelay(i * stagger).SetEase(Ease.OutBack);
         }
         After(VisibleAfterList.Count * stagger, OnDone);
     }

@@ -22,9 +22,9 @@ public static partial class TitleScene
         StatDetail(root, list, "hp", "lblHP", -165);
         StatDetail(root, list, "att", "lblATT", -215);
         StatDetail(root, list, "spin", "lblSpin", -265);
-        PowerDetail(root, list, -315, "lblAttribute");
+        PowerDetail(root, list, -315, new Vector2(100, -315), 300, TextAlign.MiddleRight, Color.White);
         Detail(root, list, "lblDesc", "", 24, new Vector2(0, -390), Ui.Cream);
-        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -510), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
+        TapHint(root, list, -510);
         // Exactly over the selection popup's own close button, so the two never show as a doubled cross.
         var close = Ui.Node("btnBack", root, new Vector2(72, 72), new Vector2(320, 530));
         Ui.Image(close, "ui/close", raycast: true);
