@@ -69,6 +69,7 @@ internal static class BattleBench
         if (living < EnemyCount) throw new InvalidOperationException($"only {living} enemies alive");
 
         Measure.Print($"battle frame, {living} enemies, 6 blades, HUD (update + physics)", 120, 600, () => host.Frame(Dt));
+        new PhysicsShare(host).Print(300, () => host.Frame(Dt));
         Measure.Print("battle draw (scene walk, no GPU)", 30, 200, () => host.Draw());
         host.Draw();
         Console.WriteLine($"  draw calls per frame: {renderer.Quads} quads, {renderer.Texts} texts, {renderer.Triangles} triangle lists");
@@ -78,5 +79,17 @@ internal static class BattleBench
         for (int i = 0; i < 100; i++) host.Draw();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         Console.WriteLine($"  allocated: update {(a1 - a0) / 300.0:0} bytes per frame, draw {(a2 - a1) / 100.0:0} bytes per frame");
+        if (!Environment.GetCommandLineArgs().Contains("--alloc")) return;
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        for (int i = 0; i < 600; i++) host.Frame(Dt);
+        sampler.Stop();
+        Console.WriteLine("  update allocations by type (sampled):");
+        sampler.Print(600);
+        sampler.Start();
+        for (int i = 0; i < 300; i++) host.Draw();
+        sampler.Stop();
+        Console.WriteLine("  draw allocations by type (sampled):");
+        sampler.Print(300);
     }
 }
