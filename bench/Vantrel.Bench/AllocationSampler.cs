@@ -1,29 +1,17 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
 
 namespace Vantrel.Bench;
 
 /// <summary>
-/// Listens to the runtime's allocation samples (one about every 100 KB) and counts them by type, to find what a
-/// frame allocates. Used by the benchmarks' --alloc option.
+/// Listens to the runtime's allocation ticks (one event about every 100 KB allocated, naming the type that crossed
+/// the mark) and prints the types that took the most, so a benchmark can say where its bytes go.
 /// </summary>
 internal sealed class AllocationSampler : EventListener
 {
     private const EventKeywords GcKeyword = (EventKeywords)0x1;
-    private readonly Dictionary<string, long> _bytesByType = new();
-    private bool _on;
-
-    public void Start() { lock (_bytesByType) { _bytesByType.Clear(); _on = true; } }
-
-    public void Stop() { lock (_bytesByType) _on = false; }
-
-    public void Print(int frames)
-    {
-        lock (_bytesByType)
-        {
-            foreach (var (type, bytes) in _bytesByType.OrderByDescending(kv => kv.Value).Take(25))
-                Console.WriteLine($"    {bytes / (double)frames,10:0} bytes per frame  {type}");
-        }
-    }
+    private readonly ConcurrentDictionary<string, long> _bytes = new();
+    private volatile bool _on;
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -32,16 +20,22 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
-        int typeIndex = e.PayloadNames!.IndexOf("TypeName");
-        int sizeIndex = e.PayloadNames.IndexOf("AllocationAmount64");
-        if (typeIndex < 0 || sizeIndex < 0) return;
-        var type = e.Payload[typeIndex] as string ?? "?";
-        long size = Convert.ToInt64(e.Payload[sizeIndex]);
-        lock (_bytesByType)
-        {
-            if (!_on) return;
-            _bytesByType[type] = _bytesByType.GetValueOrDefault(type) + size;
-        }
+        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        int typeAt = e.PayloadNames!.IndexOf("TypeName");
+        int amountAt = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (typeAt < 0) return;
+        long amount = amountAt >= 0 ? Convert.ToInt64(e.Payload[amountAt]) : 100_000;
+        _bytes.AddOrUpdate((string)e.Payload[typeAt]!, amount, (_, v) => v + amount);
+    }
+
+    public void Start() => _on = true;
+
+    public void StopAndPrint(string title, int frames, int top = 12)
+    {
+        _on = false;
+        Console.WriteLine($"  sampled allocations, {title} (bytes per frame by type, about 100 KB a sample):");
+        foreach (var (type, bytes) in _bytes.OrderByDescending(p => p.Value).Take(top))
+            Console.WriteLine($"    {bytes / (double)frames,10:0} {type}");
+        _bytes.Clear();
     }
 }

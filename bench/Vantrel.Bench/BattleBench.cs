@@ -26,7 +26,7 @@ internal static class BattleBench
         public void PopClip() { }
     }
 
-    public static void Run()
+    public static void Run(bool sampled)
     {
         var renderer = new CountingRenderer();
         var platform = new HeadlessPlatform { Renderer = renderer };
@@ -79,17 +79,13 @@ internal static class BattleBench
         for (int i = 0; i < 100; i++) host.Draw();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         Console.WriteLine($"  allocated: update {(a1 - a0) / 300.0:0} bytes per frame, draw {(a2 - a1) / 100.0:0} bytes per frame");
-        if (!Environment.GetCommandLineArgs().Contains("--alloc")) return;
+        if (!sampled) return;
         using var sampler = new AllocationSampler();
         sampler.Start();
         for (int i = 0; i < 600; i++) host.Frame(Dt);
-        sampler.Stop();
-        Console.WriteLine("  update allocations by type (sampled):");
-        sampler.Print(600);
+        sampler.StopAndPrint("update", 600);
         sampler.Start();
         for (int i = 0; i < 300; i++) host.Draw();
-        sampler.Stop();
-        Console.WriteLine("  draw allocations by type (sampled):");
-        sampler.Print(300);
+        sampler.StopAndPrint("draw", 300);
     }
 }

@@ -1,6 +1,6 @@
 using Vantrel.Bench;
 
-// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save|physics|battle|crowd] [--quiet] [--warm-reader]
+// Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench -- [all|tables|splash|board|save|physics|query|battle|crowd] [--quiet] [--warm-reader] [--sample-allocations]
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
 bool quiet = args.Contains("--quiet");
 if (args.Contains("--warm-reader")) Vantrel.Game.GameApp.WarmUpTables().Wait(); // as the splash scene does
@@ -9,5 +9,6 @@ if (what is "all" or "splash") GameBench.Splash();
 if (what is "all" or "board") GameBench.Board();
 if (what is "all" or "save") GameBench.Save();
 if (what is "all" or "physics") PhysicsBench.Run();
-if (what is "all" or "battle") BattleBench.Run();
+if (what is "all" or "query") QueryBench.Run();
+if (what is "all" or "battle") BattleBench.Run(args.Contains("--sample-allocations"));
 if (what is "all" or "crowd") CrowdBench.Run();

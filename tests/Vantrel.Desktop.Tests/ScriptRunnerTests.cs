@@ -33,6 +33,7 @@ public sealed class ScriptRunnerTests
         public void DumpScene(string file) => Done.Add("dump-scene " + file);
         public void GiveBlade(int index, int level, bool equip) => Done.Add($"give blade {index} {level}" + (equip ? " equip" : ""));
         public void SetFrontier(int stage) => Done.Add($"frontier {stage}");
+        public void SkipTutorial() => Done.Add("skip-tutorial");
         public string? TextAt(string path) => null;
         public void SetTimeScale(int factor) => Done.Add($"timescale {factor}");
         public void Fail(string message) => Done.Add("fail " + message);

@@ -33,6 +33,23 @@ public sealed class ScriptedStageTests : IDisposable
     }
 
     [SkippableFact]
+    public void Stage1IsPlayedFromANewRecordToItsClearAndTheRewardsArriveAtHome()
+    {
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(180), _dir.Path, "--data-dir", "data", "--script", Script("play-stage-1.txt"));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("mid-wave hold", run.All);
+        Assert.Contains("final wave", run.All);
+        Assert.Contains("stage 0 cleared", run.All);
+        foreach (var shot in new[] { "hold.png", "final-wave.png", "clear.png", "rewards.png" })
+            Assert.True(File.Exists(_dir.File(shot)), shot);
+        // The clear moved the frontier on and the home screen paid the clear's gold.
+        using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));
+        Assert.Equal(1, record.RootElement.GetProperty("CurrentStage").GetInt32());
+        Assert.True(record.RootElement.GetProperty("Gold").GetInt32() > 0, "no gold paid at home");
+    }
+
+    [SkippableFact]
     public void BossStage10IsPlayedToTheRobotsDeathAndItsReward()
     {
         var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("boss-stage-10.txt"));

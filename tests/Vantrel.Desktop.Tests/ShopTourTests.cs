@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Vantrel.Desktop.Tests;
 
-/// <summary>scripts/shop-tour.txt in a real window: every chest, the exchanges, the popups and the growth lines.</summary>
+/// <summary>scripts/shop-tour.txt in a real window: past the tutorial, every chest, the exchanges, the popups and the growth lines.</summary>
 public sealed class ShopTourTests : IDisposable
 {
     private static readonly string[] Shots = { "chest.png", "chest10.png", "royal.png", "royal10.png", "energy.png", "freegold.png", "growth.png" };
@@ -30,8 +30,10 @@ public sealed class ShopTourTests : IDisposable
         }
         using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));
         var r = record.RootElement;
-        // 60000 given, 800 and 12000 for the normal chests, 5000 bought, 470 for the first hit-point level.
-        Assert.Equal(60000 - 800 - 12000 + 5000 - 470, r.GetProperty("Gold").GetInt32());
+        // 10000 left by the tutorial, 60000 given, 800 and 12000 for the normal chests, 5000 bought, 470 for the
+        // first hit-point level.
+        Assert.True(r.GetProperty("IsTutorialBoxOpened").GetBoolean());
+        Assert.Equal(10000 + 60000 - 800 - 12000 + 5000 - 470, r.GetProperty("Gold").GetInt32());
         Assert.Equal(1, r.GetProperty("GBCounter").GetInt32());
         foreach (var line in new[] { "GrowthHPLevel", "GrowthFeverLevel", "GrowthAutoMergeLevel", "GrowthEnergyMaxLevel", "GrowthOfflineRewardMaxLevel", "GrowthProduceBladeLevelLevel" })
             Assert.Equal(1, r.GetProperty(line).GetInt32());

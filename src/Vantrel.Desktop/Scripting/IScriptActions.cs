@@ -25,6 +25,8 @@ public interface IScriptActions
     void GiveBlade(int index, int level, bool equip);
     /// <summary>Sets the stage frontier (the first stage not yet cleared).</summary>
     void SetFrontier(int stage);
+    /// <summary>Marks the first-start tutorial as finished, for scenarios that start past it.</summary>
+    void SkipTutorial();
     /// <summary>
     /// Runs <paramref name="factor"/> game frames for every window frame (the physics keeps its steps), so the
     /// game's clock and the script's waits run that much faster than the wall clock.

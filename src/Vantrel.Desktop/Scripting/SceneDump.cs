@@ -3,7 +3,10 @@ using Vantrel.Engine;
 
 namespace Vantrel.Desktop;
 
-/// <summary>The current scene's object tree as JSON: name, path, active, and the text of labels and sprite of images.</summary>
+/// <summary>
+/// The current scene's object tree as JSON: name, path, active (in the hierarchy), the kinds of its components,
+/// and the text of labels and sprite of images.
+/// </summary>
 public static class SceneDump
 {
     public static string ToJson(GameHost host)
@@ -24,6 +27,9 @@ public static class SceneDump
         w.WriteString("name", obj.Name);
         w.WriteString("path", obj.GetPath());
         w.WriteBoolean("active", obj.ActiveInHierarchy);
+        w.WriteStartArray("components");
+        foreach (var component in obj.Components) w.WriteStringValue(component.GetType().Name);
+        w.WriteEndArray();
         if (obj.GetComponent<Label>() is { } label) w.WriteString("text", label.Text);
         if (obj.GetComponent<Image>() is { Sprite: { } s }) w.WriteString("sprite", s.Path);
         else if (obj.GetComponent<SpriteRenderer>() is { Sprite: { } ws }) w.WriteString("sprite", ws.Path);

@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop;
 
-public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier, TimeScale, WaitForText }
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier, TimeScale, WaitForText, SkipTutorial }
 
 /// <summary>One line of a play script, with its line number for error messages.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)

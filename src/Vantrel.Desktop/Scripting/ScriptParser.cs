@@ -136,6 +136,8 @@ public static class ScriptParser
                     return null;
                 }
                 return new ScriptCommand(line, ScriptVerb.Frontier) { Amount = frontier };
+            case "skip-tutorial" when args == 0:
+                return new ScriptCommand(line, ScriptVerb.SkipTutorial);
             case "timescale" when args == 1:
                 if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var scale) || scale < 1 || scale > 16)
                 {
@@ -144,7 +146,7 @@ public static class ScriptParser
                 }
                 return new ScriptCommand(line, ScriptVerb.TimeScale) { Amount = scale };
             case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit"
-                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale" or "wait-for-text":
+                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale" or "wait-for-text" or "skip-tutorial":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -164,6 +166,7 @@ public static class ScriptParser
         "wait-for" => "a path and optionally a number of seconds",
         "hold-key" => "a key and a number of seconds",
         "frontier" => "one stage index",
+        "skip-tutorial" => "no arguments",
         "timescale" => "one whole factor",
         "wait-for-text" => "a path, a text and optionally a number of seconds",
         _ => "one file name",

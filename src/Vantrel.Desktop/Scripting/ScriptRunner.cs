@@ -92,6 +92,10 @@ public sealed class ScriptRunner
                 _input.HoldKey(null);
                 Next();
                 break;
+            case ScriptVerb.SkipTutorial:
+                _actions.SkipTutorial();
+                Next();
+                break;
             case ScriptVerb.Frontier:
                 _actions.SetFrontier(c.Amount);
                 Next();

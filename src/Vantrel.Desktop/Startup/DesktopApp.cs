@@ -307,6 +307,12 @@ public sealed class DesktopApp : IScriptActions
         Log.Info($"script gave blade {index} at level {level}" + (equip ? ", equipped" : ""));
     }
 
+    public void SkipTutorial()
+    {
+        GameApp.SkipTutorial();
+        Log.Info("script skipped the tutorial");
+    }
+
     public void SetFrontier(int stage)
     {
         GameApp.SetFrontier(stage);

@@ -29,8 +29,15 @@ public sealed record DesktopOptions
                                   screenshot FILE           save a PNG of the window
                                   dump-record FILE          write the player record as JSON
                                   give gold|gem|stone|energy N   add to a balance (scripts only)
-                                  give blade KIND [LEVEL]   add a blade of kind 0 to 89 to the inventory
-                                  dump-scene FILE           write the scene tree as JSON
+                                  give blade KIND [LEVEL] [equip]   add a blade of kind 0 to 89 to the inventory
+                                                            (equip: also put it in the deck)
+                                  frontier N                set the furthest stage reached (0-based)
+                                  wait-for PATH [SECONDS]   wait until PATH is active; fail after SECONDS (30)
+                                  wait-for-text PATH TEXT [SECONDS]   wait until the label at PATH shows TEXT
+                                  hold-key KEY SECONDS      hold a key (Left, Right, Up, Down, W, A, S, D, Space, P)
+                                  timescale N               run the game N times faster (1 to 16)
+                                  dump-scene FILE           write the scene tree as JSON: name, path, active,
+                                                            component kinds, label text, sprite path
                                   quit                      leave the app (exit code 0)
                                   # ...                     comment
                                 X,Y are canvas units: 720 x 1280, origin at the top-left, y down.

@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<Component> _frameComponents = new();
     private readonly SceneRenderer _sceneRenderer;
+    private Action<float>[] _steppers = Array.Empty<Action<float>>();
 
     public GameHost(IPlatform platform, HostOptions? options = null)
     {
@@ -164,7 +165,12 @@ public sealed class GameHost : IDisposable
             CollectComponents();
             foreach (var c in _frameComponents)
                 if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.FixedUpdate);
-            foreach (var step in FixedSteppers.ToArray()) step(clock.FixedDeltaTime);
+            // A copy, so a stepper may add or remove steppers; the buffer is kept between steps.
+            int count = FixedSteppers.Count;
+            if (_steppers.Length < count) _steppers = new Action<float>[count];
+            FixedSteppers.CopyTo(_steppers);
+            for (int i = 0; i < count; i++) _steppers[i](clock.FixedDeltaTime);
+            Array.Clear(_steppers, 0, count);
         }
         if (steps == 8) clock.FixedAccumulator = 0;
 
@@ -244,7 +250,13 @@ public sealed class GameHost : IDisposable
     private void Collect(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.Components) if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
+        // Index loops: a foreach over the read-only list interfaces would box an enumerator per object per frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
+        }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }

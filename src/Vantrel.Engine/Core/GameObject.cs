@@ -79,6 +79,7 @@ public sealed class GameObject
             if (Host != parent.Host) SetHostRecursive(parent.Host);
         }
         else Host?.AddRoot(this);
+        Transform.PhysicsWatcher?.ParentChanged();
         if (keepWorldPosition) Transform.Position = worldPos;
         bool now = ActiveInHierarchy;
         if (was != now) PropagateActive(now);

@@ -58,9 +58,12 @@ internal sealed class SceneRenderer
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj.GetComponent<Canvas>() != null) return;
-        foreach (var c in obj.Components)
-            if (c is SpriteRenderer { Enabled: true } r && !r.IsDestroyed) _sprites.Add((r, order++));
-        foreach (var child in obj.Children) CollectSprites(child, ref order);
+        // Index loops: a foreach over the read-only list interfaces would box an enumerator per object.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is SpriteRenderer { Enabled: true } r && !r.IsDestroyed) _sprites.Add((r, order++));
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectSprites(children[i], ref order);
     }
 
     private static void DrawNode(GameObject obj, in UiRect rect, UiDrawContext ctx, float alpha, Color tint)
@@ -72,9 +75,10 @@ internal sealed class SceneRenderer
         var button = obj.GetComponent<Button>();
         if (button is { Enabled: true }) tint *= button.Tint;
         ctx.Alpha = alpha;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
+            if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
             if (tint == Color.White) g.Draw(rect, ctx);
             else
             {

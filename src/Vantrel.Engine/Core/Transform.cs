@@ -14,9 +14,44 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
-    public Vector3 LocalPosition;
-    public float LocalRotation;
-    public Vector3 LocalScale = Vector3.One;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    /// <summary>The physics world that has a body or a collider on this object, told when the pose changes.</summary>
+    internal PhysicsWorld? PhysicsWatcher;
+    /// <summary>Set while the watcher has this transform on its list of moved ones.</summary>
+    internal bool PhysicsDirty;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            PhysicsWatcher?.TransformMoved(this);
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            PhysicsWatcher?.TransformMoved(this);
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            PhysicsWatcher?.TransformMoved(this);
+        }
+    }
 
     // Rect layout (meaningful under a canvas).
     public Vector2 AnchorMin = new(0.5f, 0.5f);

@@ -5,7 +5,17 @@ namespace Vantrel.Engine;
 /// <summary>A rectangle of <see cref="Size"/> local units, turned and scaled with its object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override ColliderShape DescribeShape(Matrix3x2 objectToBody, Vector3 lossyScale)
     {

@@ -5,7 +5,17 @@ namespace Vantrel.Engine;
 /// <summary>A circle; its radius grows with the larger of the object's two scale factors.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override ColliderShape DescribeShape(Matrix3x2 objectToBody, Vector3 lossyScale)
     {

@@ -12,8 +12,18 @@ namespace Vantrel.Engine;
 public abstract class Collider2D : Component
 {
     public bool IsTrigger;
+    private Vector2 _offset;
+
     /// <summary>Centre of the shape in the object's local units.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
     public float Friction = 0.4f;
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
     public float Bounciness;
@@ -49,6 +59,12 @@ public abstract class Collider2D : Component
                 if (components[i] is Rigidbody2D { Body: not null, IsDestroyed: false } rb && rb.IsActiveAndEnabled) return rb;
         }
         return null;
+    }
+
+    /// <summary>Tells the world that the shape must be built again before the next query.</summary>
+    private protected void ShapeChanged()
+    {
+        if (WorldIndex >= 0) World?.TransformMoved(Transform);
     }
 
     internal bool IsGone => IsDestroyed || GameObject.IsDestroyed || GameObject.DestroyPending;

@@ -47,6 +47,14 @@ public sealed partial class PhysicsWorld
 
     private void SyncCollider(Collider2D c)
     {
+        // Its body, pose and shape can only have changed if its object moved, its shape or a body came or went.
+        if (_structureChanged || c.Fixture == null || c.Transform.PhysicsDirty || c.GameObject.Parent != null) Rebind(c);
+        if (c.Fixture != null) SyncFixture(c, c.Fixture);
+    }
+
+    /// <summary>Puts the collider's fixture on the right body with its current shape.</summary>
+    private void Rebind(Collider2D c)
+    {
         var rb = c.FindRigidbody();
         Body body;
         Transform poseSource;
@@ -75,7 +83,10 @@ public sealed partial class PhysicsWorld
             c.BoundRigidbody = rb;
             if (rb != null) KeepMass(rb);
         }
-        var fixture = c.Fixture;
+    }
+
+    private void SyncFixture(Collider2D c, Fixture fixture)
+    {
         // Only changes are written: some setters of the library wake bodies or re-filter contacts.
         if (fixture.IsSensor != c.IsTrigger) fixture.IsSensor = c.IsTrigger;
         float friction = MathF.Max(c.Friction, 0), restitution = MathF.Max(c.Bounciness, 0);

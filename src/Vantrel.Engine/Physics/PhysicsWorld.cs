@@ -60,6 +60,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings the world up to date with the scene: new, changed and moved colliders and bodies.</summary>
     public void SyncTransforms() => Sync(0, stepping: false);
 
+    /// <summary>A sync that trusts nothing reported: every collider finds its body and shape again.</summary>
+    internal void SyncEverything()
+    {
+        _structureChanged = true;
+        Sync(0, stepping: false);
+    }
+
     /// <summary>The sync, and before a step also each body's move for the step (gravity, pending moves).</summary>
     private void Sync(float dt, bool stepping)
     {
@@ -67,7 +74,7 @@ public sealed partial class PhysicsWorld
         for (int i = _rigidbodies.Count - 1; i >= 0; i--)
         {
             var rb = _rigidbodies[i];
-            if (rb.IsDestroyed || rb.GameObject.IsDestroyed || rb.GameObject.DestroyPending) { Unregister(rb); continue; }
+            if (IsGone(rb)) { Unregister(rb); continue; }
             SyncBody(rb);
             if (rb.Body!.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
             if (stepping) PrepareMove(rb, dt);
@@ -80,17 +87,18 @@ public sealed partial class PhysicsWorld
             if (c.IsGone) Unregister(c); // the last collider moves into this place
             else { SyncCollider(c); i++; }
         }
+        SyncedAll();
     }
 
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         return _queries.Circle(center, radius, layerMask, QueriesHitTriggers, firstOnly: false);
     }
 
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         var found = _queries.Circle(center, radius, layerMask, QueriesHitTriggers, firstOnly: true);
         return found.Length > 0 ? found[0] : null;
     }
@@ -104,13 +112,13 @@ public sealed partial class PhysicsWorld
 
     public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         return _queries.Point(point, layerMask, QueriesHitTriggers, firstOnly: false);
     }
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.All)
     {
-        SyncTransforms();
+        SyncForQuery();
         var found = _queries.Point(point, layerMask, QueriesHitTriggers, firstOnly: true);
         return found.Length > 0 ? found[0] : null;
     }
@@ -129,6 +137,7 @@ public sealed partial class PhysicsWorld
         rb.SyncedRotation = rotation;
         rb.WorldIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
+        Watch(rb);
     }
 
     internal void Unregister(Rigidbody2D rb)
@@ -143,6 +152,7 @@ public sealed partial class PhysicsWorld
         rb.Body = null;
         RemoveAt(_rigidbodies, rb.WorldIndex, (r, i) => r.WorldIndex = i);
         rb.WorldIndex = -1;
+        _structureChanged = true;
     }
 
     internal void Register(Collider2D c)
@@ -151,6 +161,7 @@ public sealed partial class PhysicsWorld
         if (c.WorldIndex >= 0) return;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
+        Watch(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -159,6 +170,7 @@ public sealed partial class PhysicsWorld
         if (c.WorldIndex < 0) return;
         RemoveAt(_colliders, c.WorldIndex, (o, i) => o.WorldIndex = i);
         c.WorldIndex = -1;
+        _structureChanged = true;
     }
 
     /// <summary>Removes by moving the last item into the gap (order only decides which new fixture is made first).</summary>
@@ -191,6 +203,14 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
+        // The bodies' own moves are what the fixtures already hold: they are no change to sync.
+        _writingBack = true;
+        try { WriteBackBodies(); }
+        finally { _writingBack = false; }
+    }
+
+    private void WriteBackBodies()
+    {
         foreach (var rb in _rigidbodies)
         {
             var body = rb.Body!;
@@ -200,6 +220,15 @@ public sealed partial class PhysicsWorld
             if (body.BodyType == BodyType.Static) continue;
             var t = rb.Transform;
             var p = body.Position;
+            if (t.Parent == null)
+            {
+                // A top-level object: its local pose is its world pose, so it is also the pose the body was synced at.
+                t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
+                if (!rb.FreezeRotation) t.LocalRotation = body.Rotation * AetherConversions.RadToDeg;
+                rb.SyncedPosition = new Vector2(p.X, p.Y);
+                rb.SyncedRotation = t.LocalRotation;
+                continue;
+            }
             t.Position = new Vector3(p.X, p.Y, t.WorldZ);
             if (!rb.FreezeRotation) t.Rotation = body.Rotation * AetherConversions.RadToDeg;
             (rb.SyncedPosition, rb.SyncedRotation) = PoseOf(t);

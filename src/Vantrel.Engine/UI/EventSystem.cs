@@ -181,8 +181,9 @@ public sealed class EventSystem
             if (hit != null) return hit;
         }
         if (isCanvas) return null;
-        foreach (var c in obj.Components)
-            if (c is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && g.HitTest(rect, p)) return obj;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && g.HitTest(rect, p)) return obj;
         return null;
     }
 

@@ -22,6 +22,8 @@ public sealed class PlayerData
     public int NextID;
     public int MaxInfinityLevel;
     public bool IsTutorialDone;
+    /// <summary>The tutorial step reached (kept so a restart resumes there); meaningless once the tutorial is done.</summary>
+    public int TutorialStep;
 
     private ObscuredInt _language;
     public int Language

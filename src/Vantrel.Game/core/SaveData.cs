@@ -8,8 +8,7 @@ namespace Vantrel.Game;
 /// obfuscating store when it has changed (checked every 3 s, and on pause, focus loss and quit), writes the
 /// other stores' changes at the same moments, and never overwrites stored bytes it could not read without
 /// first keeping a copy of them.
-/// The cloud saved-game service completes <see cref="StartCloudSignIn"/>, <see cref="SaveBytesToCloud"/> and
-/// <see cref="RequestCloudLoad"/> in its own part of this class.
+/// Its side of the cloud saved game is in its own part of this class.
 /// </summary>
 public sealed partial class SaveData : Component
 {
@@ -93,32 +92,16 @@ public sealed partial class SaveData : Component
         Replace(PrepareLoaded(data));
     }
 
-    /// <summary>Starts over with a new record (with the starter deck) and writes it at once.</summary>
+    /// <summary>
+    /// Starts over with a new record (with the starter deck) and writes it at once. The record it replaces is kept
+    /// aside first as a dated copy, so a reset can still be undone by hand.
+    /// </summary>
     public void Reset()
     {
+        KeepPreviousRecord("before_reset");
         Replace(NewRecord());
         Save();
     }
-
-    /// <summary>Hands the record's bytes to the cloud saved-game service.</summary>
-    public void SaveToGoogleCloud()
-    {
-        bool handled = false;
-        SaveBytesToCloud(PlayerDataSerializer.Serialize(Data), ref handled);
-        if (!handled) Log.Info("cloud save is not available");
-    }
-
-    /// <summary>Asks the cloud saved-game service for its copy; it answers through <see cref="Load(byte[])"/>.</summary>
-    public void LoadFromGoogleCloud()
-    {
-        bool handled = false;
-        RequestCloudLoad(ref handled);
-        if (!handled) Log.Info("cloud load is not available");
-    }
-
-    partial void StartCloudSignIn();
-    partial void SaveBytesToCloud(byte[] bytes, ref bool handled);
-    partial void RequestCloudLoad(ref bool handled);
 
     protected override void Awake()
     {
@@ -130,7 +113,7 @@ public sealed partial class SaveData : Component
 
     protected override void Start()
     {
-        if (_loaded) StartCloudSignIn();
+        if (_loaded) Cloud.SignIn();
     }
 
     protected override void Update()
@@ -231,6 +214,42 @@ public sealed partial class SaveData : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"could not keep the unreadable player record: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps the live record as a dated copy ("PlayerData_{why}_{stamp}.json") before something replaces it.</summary>
+    private void KeepPreviousRecord(string why)
+    {
+        var bytes = PlayerDataSerializer.Serialize(Data);
+        var stamp = Host.Platform.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var dir = Host.DataDirectory;
+        if (dir != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(dir);
+                var path = UniquePath(Path.Combine(dir, $"PlayerData_{why}_{stamp}"), ".json");
+                using (var kept = new FileStream(path, FileMode.CreateNew, FileAccess.Write)) kept.Write(bytes);
+                Log.Info($"previous player record kept in {path}");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"could not keep the previous record in {dir}: {e.Message}");
+            }
+        }
+        var store = Host.SecureStore;
+        var key = $"{Consts.Key_PlayerData}_{why}_{stamp}";
+        for (int n = 1; store.HasKey(key); n++) key = $"{Consts.Key_PlayerData}_{why}_{stamp}_{n}";
+        try
+        {
+            store.SetBytes(key, bytes);
+            store.Flush();
+            Log.Info($"previous player record kept under the key {key}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not keep the previous player record: {e.Message}");
         }
     }
 

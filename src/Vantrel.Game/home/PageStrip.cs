@@ -80,5 +80,13 @@ public sealed class PageStrip : HomeScreen
     }
 
     /// <summary>The bar buttons other than summon.</summary>
-    public void OnPageClick(int page) => GoToPage(page);
+    public void OnPageClick(int page)
+    {
+        if (page >= 3 && TitleScript.Tutorial.IsBlocking)
+        {
+            Log.Info("page " + page + " waits until the tutorial ends");
+            return;
+        }
+        GoToPage(page);
+    }
 }

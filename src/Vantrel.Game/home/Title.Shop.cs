@@ -39,8 +39,6 @@ public sealed partial class Title
     public void OpenEnergyShop() => Energy.OpenEnergyShop();
     public void OnFreeEnergyClick() => Energy.OnFreeEnergyClick();
     public void OnBuyFromEnergyClick() => Energy.OnBuyFromEnergyClick();
-    public void OnEnergyWarningConfirm() => Energy.OnWarningConfirm();
-    public void OnEnergyWarningCancel() => Energy.OnWarningCancel();
     public void OnBuyFromFreeGoldClick() => FreeGold.OnBuyFromFreeGoldClick();
     public void CheckGrowthBadge() => Growth.CheckGrowthBadge();
     public void UpdateGrowth() => Growth.UpdateGrowth();

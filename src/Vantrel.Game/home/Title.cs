@@ -28,13 +28,8 @@ public sealed partial class Title : Component
     public AudioClip? Music;
 
     // The screens, set when the scene is built.
-    public MergeBoard Board = null!;
-    public SummonButton Summon = null!;
-    public AutoMerge Auto = null!;
-    public SlotUnlockPopup SlotUnlock = null!;
     public CurrencyBar Currency = null!;
     public PageStrip Pages = null!;
-    public OfflineReward Offline = null!;
     public VideoHandOff Videos = null!;
     public FreeGoldPopup FreeGold = null!;
     public StageEntry Entry = null!;
@@ -53,11 +48,6 @@ public sealed partial class Title : Component
 
     public int CurrentPage => Pages.CurrentPage;
     public VideoType PlayedVideoType => Videos.PlayedVideoType;
-    public List<GameObject> MergeUnitPositions => Board.MergeUnitPositions;
-    public List<DragDropUI> MergeCardList => Board.MergeCardList;
-    public DragDropUI? DraggingCard => Board.DraggingCard;
-    public bool IsAutoMergeOn => Auto.IsAutoMergeOn;
-    public float AutoMergeTimeLeft => Auto.AutoMergeTimeLeft;
     public GameObject? LblGold => Currency.LblGold;
     public GameObject? LblGem => Currency.LblGem;
     public GameObject? LblStone => Currency.LblStone;
@@ -70,6 +60,7 @@ public sealed partial class Title : Component
         Data = _save.Data;
         GameManager.Instance.TitleScript = this;
         _save.DataReplaced += OnDataReplaced;
+        _save.CloudAnswered += OnCloudAnswered;
         SetEnergyMaximum();
         _host = Host;
         _host.PauseChanged += OnApplicationPause;
@@ -85,7 +76,11 @@ public sealed partial class Title : Component
             _host.FocusChanged -= OnApplicationFocus;
             _host.Quitting -= OnApplicationQuit;
         }
-        if (_save != null) _save.DataReplaced -= OnDataReplaced;
+        if (_save != null)
+        {
+            _save.DataReplaced -= OnDataReplaced;
+            _save.CloudAnswered -= OnCloudAnswered;
+        }
         if (_tables != null) _tables.OnCurrencyChanged -= OnCurrencyChanged;
         if (GameManager.Instance.TitleScript == this) GameManager.Instance.TitleScript = null;
     }
@@ -110,15 +105,19 @@ public sealed partial class Title : Component
         Pages.SetArrival(ProductPage, () => { UpdateDeck(); UpdateProductTab(); });
         StartShop();
         Pages.PageChanged += Auto.OnPageChanged;
+        Pages.PageChanged += Tutorial.OnPageChanged;
         SetPage();
         GoToPage(ProductPage);
+        Tutorial.FollowRecord();
         UpdateBlades();
         UpdateCurrencyTexts();
         After(0.35f, SortCards); // once every card has found its position
         UpdateUnlockBadge();
         if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
         else Host.Audio.StopMusic();
+        UpdateSetting();
         if (GameManager.Instance.IsFromStage) OnStartClick();
+        Rate.OfferAfterStage(); // over the stage popup, so the player sees it first
         _started = true;
     }
 
@@ -132,27 +131,12 @@ public sealed partial class Title : Component
         RotateBlades(dt);
         Summon.UpdateSummonStock(dt);
         Videos.HandleVideoResult();
-    }
-
-    // Stage rewards left by a battle are paid once, a moment after the home screen starts (keyed on gold).
-    private void UpdateStageRewards(float dt)
-    {
-        if (_rewardCheckTimer <= 0) return;
-        _rewardCheckTimer -= dt;
-        if (_rewardCheckTimer > 0) return;
-        var gm = GameManager.Instance;
-        if (gm.RewardGold < 1) return;
-        AddGold(gm.RewardGold);
-        gm.RewardGold = 0;
-        AddGem(gm.RewardGem);
-        gm.RewardGem = 0;
-        AddStone(gm.RewardStone);
-        gm.RewardStone = 0;
-        AddEnergy(gm.RewardEnergy);
-        gm.RewardEnergy = 0;
-        PlaySound(SoundReward);
-        OnStartClick();
-        if (gm.IsInifinity) OnInifinityClick();
+        var cloud = _save!.Cloud;
+        if (cloud.IsSignInStateChanged)
+        {
+            cloud.IsSignInStateChanged = false;
+            UpdateSetting();
+        }
     }
 
     private void SetEnergyMaximum()
@@ -187,7 +171,13 @@ public sealed partial class Title : Component
         UpdateShop();
         CheckGrowthBadge();
         UpdateGrowth();
+        UpdateSetting();
+        if (Data.IsMusicOn) Host.Audio.PlayMusic(Music);
+        else Host.Audio.StopMusic();
+        Tutorial.FollowRecord();
     }
+
+    private void OnCloudAnswered(CloudOutcome outcome) => Settings.OnCloudAnswered(outcome);
 
     /// <summary>Plays a clip on the effect player unless the player turned sounds off.</summary>
     public void PlaySound(AudioClip? clip)
@@ -205,10 +195,16 @@ public sealed partial class Title : Component
     public void ShowObject(GameObject obj)
     {
         obj.SetActive(true);
-        obj.SetAsLastSibling();
-        _messageStrip?.SetAsLastSibling();
+        BringToFront(obj);
         PopupBuilder.PopIn(obj);
         PlaySound(SoundPopup);
+    }
+
+    /// <summary>Puts a popup above the others, under the message strip (which stays the last child).</summary>
+    public void BringToFront(GameObject obj)
+    {
+        obj.SetAsLastSibling();
+        _messageStrip?.SetAsLastSibling();
     }
 
     /// <summary>Closes a popup with its sound.</summary>
@@ -236,7 +232,8 @@ public sealed partial class Title : Component
         for (int i = Popups.ChildCount - 2; i >= 0; i--)
         {
             var child = Popups.GetChild(i);
-            if (!child.ActiveSelf) continue;
+            // The tutorial's panel is not a popup the back key closes; it goes on only by a tap.
+            if (!child.ActiveSelf || child.Name == Tutorial.PopupName) continue;
             if (!child.Name.Contains("Effect", StringComparison.Ordinal)) HideObject(child);
             return;
         }
@@ -269,16 +266,6 @@ public sealed partial class Title : Component
     public void SetPage() => Pages.SetPage();
     public void GoToPage(int page) => Pages.GoToPage(page);
 
-    // Stage entry.
-    public void OnStartClick() => Entry.OnStartClick();
-    public void UpdateStartPopup() => Entry.UpdateStartPopup();
-    public void OnStartClickInPopup() => Entry.OnStartClickInPopup();
-    public void StartGame() => Entry.StartGame();
-    public void StartGameLater(int stage) => Entry.StartGameLater(stage);
-    public void OnStageClick() => Entry.OnStageClick();
-    public void OnInifinityClick() => Infinity.OnInifinityClick();
-    public void OnStartClickInInfinityPopup() => Infinity.OnStartClickInInfinityPopup();
-    public void OnNormalModeClick() => Infinity.OnNormalModeClick();
     public void OnPageClick(int page) => Pages.OnPageClick(page);
 
     // The currency bar and the grants.
@@ -292,35 +279,6 @@ public sealed partial class Title : Component
     public void AddGem(int amount) => Currency.AddGem(amount);
     public void AddStone(int amount) => Currency.AddStone(amount);
     public void AddEnergy(int amount) => Currency.AddEnergy(amount);
-
-    // The merge board, the summon button and buying positions.
-    public void UpdateProductTab() => Board.UpdateProductTab();
-    public void SortCards() => Board.SortCards();
-    public DragDropUI? SummonCard(BladeInfo info) => Board.SummonCard(info);
-    public void OnSummonClick() => Summon.OnSummonClick();
-    public void SetSummonLevel() => Summon.SetSummonLevel();
-    public void OnUnlockSlotClick() => SlotUnlock.OnUnlockSlotClick();
-    public void OnSlotConfirmClick() => SlotUnlock.OnSlotConfirmClick();
-    public int GetUnlockSlotPrice() => Board.GetUnlockSlotPrice();
-    public Vector3 GetMergePosition(int index) => Board.GetMergePosition(index);
-    public int GetCommonCount() => Board.GetCommonCount();
-    public void OnDragStarted(DragDropUI drag) => Board.OnDragStarted(drag);
-    public void OnDraging(Vector2 pointer) => Board.OnDraging(pointer);
-    public void OnDrop(DragDropUI drop) => Board.OnDrop(drop);
-    public void OnDragEnded() => Board.OnDragEnded();
-
-    // Auto-merge.
-    public void OnAutoClick() => Auto.OnAutoClick();
-    public float GetAutoMergeInterval() => Auto.GetAutoMergeInterval();
-    public void UpdateAuto(float dt) => Auto.UpdateAuto(dt);
-    public bool TryMergeAuto() => Auto.TryMergeAuto();
-
-    // The offline reward.
-    public void UpdateOfflineReward() => Offline.UpdateOfflineReward();
-    public int GetOfflineRewardAmount() => Offline.GetOfflineRewardAmount();
-    public void OnOfflineRewardClick() => Offline.OnOfflineRewardClick();
-    public void OnCollectGold() => Offline.OnCollectGold();
-    public void OnOfflineAdsClick() => Offline.OnOfflineAdsClick();
 
     // Rewarded videos and the free-gold popup.
     public void ShowVideo(VideoType vType) => Videos.ShowVideo(vType);

@@ -90,6 +90,12 @@ public sealed class LanguageManager : Component
         {
             SetCurrentLanguage(SystemLanguage());
             prefs.SetInt(SystemLanguageCheckKey, 1);
+            // Written at once: a choice not on disk would be made again at the next start, over the player's own.
+            try { prefs.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"storing {SystemLanguageCheckKey} failed: {e.Message}");
+            }
         }
         else
         {

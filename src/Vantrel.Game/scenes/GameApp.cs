@@ -126,6 +126,15 @@ public static class GameApp
         (GameManager.Instance.TitleScript as Title)?.UpdateStartPopup();
     }
 
+    /// <summary>Marks the tutorial finished for scripted checks; the home screen takes its panel and blocks away.</summary>
+    public static void SkipTutorial()
+    {
+        var data = SaveData.Instance.Data;
+        data.IsTutorialDone = true;
+        data.Changed = true;
+        (GameManager.Instance.TitleScript as Title)?.Tutorial.FollowRecord();
+    }
+
     /// <summary>Writes the live player record as indented JSON (scripted checks read it).</summary>
     public static void DumpRecord(string path)
     {

@@ -43,7 +43,7 @@ public static partial class TitleScene
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.MaskEnabled = true;
-        PopupBuilder.Button("btnDrawingRate", popup, "button_blue", T("drawing rate"), new Vector2(240, 70), new Vector2(180, -515), title.OnDrawingRateClick);
+        KeyButton("btnDrawingRate", popup, "button_blue", "drawing rate", new Vector2(240, 70), new Vector2(180, -515), title.OnDrawingRateClick);
 
         var detail = BuildBookDetail(title, popups);
         var book = Screen<CollectionBook>(popup, title);

@@ -5,25 +5,17 @@ namespace Vantrel.Game;
 
 public static partial class TitleScene
 {
-    // The energy popup: 5 energy for a video, 20 for 100 gems; and the warning shown before energy would pass 1000.
+    // The energy popup: 5 energy for a video, 20 for 100 gems (the confirmation dialog warns before energy would pass 1000).
     private static void BuildEnergyPopup(Title title, GameObject popups)
     {
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, EnergyPopup.PopupName, new Vector2(620, 640), T("energy"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, EnergyPopup.PopupName, new Vector2(620, 640), "energy", () => title.HideObject(popup!));
         var screen = Screen<EnergyPopup>(popup, title);
         title.Energy = screen;
         var desc = Ui.Localized(Ui.Label("lblDesc", popup, "", 30, new Vector2(520, 80), new Vector2(0, 210), Ui.Ink), "energy desc");
         desc.Wrap = true;
         EnergyOffer(popup, "free", -150, VideoHandOff.FreeEnergyAmount, "button_yellow", "free energy", title.OnFreeEnergyClick, null);
         EnergyOffer(popup, "buy", 150, EnergyPopup.BuyAmount, "button_blue", "", title.OnBuyFromEnergyClick, EnergyPopup.BuyPrice);
-
-        GameObject? warning = null;
-        warning = PopupBuilder.Build(popups, EnergyPopup.WarningName, new Vector2(560, 420), T("warning"), () => title.OnEnergyWarningCancel());
-        var text = Ui.Localized(Ui.Label("lblDescription", warning, "", 30, new Vector2(480, 130), new Vector2(0, 50), Ui.Ink), "too many energy");
-        text.Wrap = true;
-        PopupBuilder.Button("btnYes", warning, "button_green", T("ok"), new Vector2(200, 86), new Vector2(-115, -120), title.OnEnergyWarningConfirm);
-        PopupBuilder.Button("btnNo", warning, "button_grey", T("cancel"), new Vector2(200, 86), new Vector2(115, -120), title.OnEnergyWarningCancel);
-        screen.Warning = warning;
     }
 
     private static void EnergyOffer(GameObject popup, string name, float x, int amount, string skin, string captionKey, Action onClick, int? gems)
@@ -34,7 +26,10 @@ public static partial class TitleScene
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 14f;
         Ui.Image("imgEnergy", card, "a_UIResources/common/icon_Stamina", new Vector2(110, 110), new Vector2(0, 70)).PreserveAspect = true;
         Ui.OutlinedLabel("lblAmount", card, "+" + ShopTexts.Number(amount), 44, new Vector2(220, 56), new Vector2(0, -30), Ui.Gold);
-        var btn = PopupBuilder.Button("btn" + char.ToUpperInvariant(name[0]) + name[1..], card, skin, captionKey.Length > 0 ? T(captionKey) : "", new Vector2(230, 86), new Vector2(0, -110), onClick);
+        string btnName = "btn" + char.ToUpperInvariant(name[0]) + name[1..];
+        var btn = captionKey.Length > 0
+            ? KeyButton(btnName, card, skin, captionKey, new Vector2(230, 86), new Vector2(0, -110), onClick)
+            : PopupBuilder.Button(btnName, card, skin, "", new Vector2(230, 86), new Vector2(0, -110), onClick);
         var lbl = btn.Find("lbl")!.GetComponent<Label>()!;
         lbl.BestFit = true;
         if (gems is not { } price) return;

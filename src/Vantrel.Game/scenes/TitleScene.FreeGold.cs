@@ -9,18 +9,18 @@ public static partial class TitleScene
     private static void BuildFreeGoldPopup(Title title, GameObject popups)
     {
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, FreeGoldPopup.PopupName, new Vector2(600, 780), T("free gold"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, FreeGoldPopup.PopupName, new Vector2(600, 780), "free gold", () => title.HideObject(popup!));
         var screen = Screen<FreeGoldPopup>(popup, title);
         title.FreeGold = screen;
 
-        var desc = Ui.Label("lblDesc", popup, T("free gold desc"), 28, new Vector2(500, 70), new Vector2(0, 280), Ui.Ink);
+        var desc = Ui.Localized(Ui.Label("lblDesc", popup, "", 28, new Vector2(500, 70), new Vector2(0, 280), Ui.Ink), "free gold desc");
         desc.Wrap = true;
         var glow = Ui.Image("imgGlow", popup, "ui/shine_radial", new Vector2(260, 260), new Vector2(0, 150), new Color(1f, 0.85f, 0.4f, 0.55f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 12f;
         Ui.Image("imgGold", popup, "a_UIResources/common/icon_Gold", new Vector2(130, 130), new Vector2(0, 150)).PreserveAspect = true;
 
         screen.LblFreeAmount = AmountRow(popup, "lblFreeAmount", 10);
-        PopupBuilder.Button("btnFree", popup, "button_yellow", T("free"), new Vector2(260, 90), new Vector2(0, -76), title.OnFreeGoldClick);
+        KeyButton("btnFree", popup, "button_yellow", "free", new Vector2(260, 90), new Vector2(0, -76), title.OnFreeGoldClick);
 
         var line = Ui.Node("imgLine", popup, new Vector2(480, 4), new Vector2(0, -140));
         Ui.Image(line, null, new Color(0.11f, 0.09f, 0.2f, 0.2f));

@@ -25,7 +25,7 @@ public static partial class TitleScene
         list.Add(icon.GameObject);
         Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -330));
         Detail(root, list, "lblDesc", "", 24, new Vector2(0, -400), Ui.Cream);
-        Detail(root, list, "lblTap", T("tap to continue"), 26, new Vector2(0, -500), Ui.Gold).GameObject.AddComponent<Pulse>();
+        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -500), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
         var close = Ui.Node("btnBack", root, new Vector2(72, 72), new Vector2(300, 560));
         Ui.Image(close, "ui/close", raycast: true);
         Ui.Button(close, title.OnRoyalMergeBackClick);

@@ -46,7 +46,7 @@ public static partial class TitleScene
         Ui.Image(inner, "autoOffBack");
         var icon = Ui.Image("imgIcon", btn, "a_UIResources/common/icon_Gold", new Vector2(62, 62), new Vector2(0, 4));
         icon.PreserveAspect = true;
-        var label = Ui.OutlinedLabel("lblOffline", btn, T("offline reward"), 22, new Vector2(170, 30), new Vector2(0, -66), Ui.Gold);
+        var label = Ui.Localized(Ui.OutlinedLabel("lblOffline", btn, "", 22, new Vector2(170, 30), new Vector2(0, -66), Ui.Gold), "offline reward");
         label.Wrap = false;
         label.BestFit = true;
         Ui.Button(btn, title.OnOfflineRewardClick);
@@ -56,13 +56,13 @@ public static partial class TitleScene
     private static OfflineReward BuildOfflinePopup(Title title, GameObject popups)
     {
         GameObject? popup = null;
-        popup = PopupBuilder.Build(popups, OfflineReward.OfflinePopupName, new Vector2(600, 660), T("offline reward"), () => title.HideObject(popup!));
+        popup = PopupBuilder.Build(popups, OfflineReward.OfflinePopupName, new Vector2(600, 660), "offline reward", () => title.HideObject(popup!));
         var offline = Screen<OfflineReward>(popup, title);
         title.Offline = offline;
         // The floating message strip stays the last child, above every popup.
         popups.Find("instantMessage")?.SetAsLastSibling();
 
-        var desc = Ui.Label("lblDesc", popup, T("offline reward desc"), 28, new Vector2(500, 80), new Vector2(0, 200), Ui.Ink);
+        var desc = Ui.Localized(Ui.Label("lblDesc", popup, "", 28, new Vector2(500, 80), new Vector2(0, 200), Ui.Ink), "offline reward desc");
         desc.Wrap = true;
         var glow = Ui.Image("imgGlow", popup, "ui/shine_radial", new Vector2(300, 300), new Vector2(0, 70), new Color(1f, 0.85f, 0.4f, 0.55f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 12f;
@@ -83,8 +83,8 @@ public static partial class TitleScene
         amount.BestFit = true;
         offline.LblAmount = amount;
 
-        PopupBuilder.Button("btnCollect", popup, "button_green", T("collect"), new Vector2(230, 96), new Vector2(-130, -236), title.OnCollectGold);
-        PopupBuilder.Button("btnAds", popup, "button_yellow", T("collect x3"), new Vector2(230, 96), new Vector2(130, -236), title.OnOfflineAdsClick);
+        KeyButton("btnCollect", popup, "button_green", "collect", new Vector2(230, 96), new Vector2(-130, -236), title.OnCollectGold);
+        KeyButton("btnAds", popup, "button_yellow", "collect x3", new Vector2(230, 96), new Vector2(130, -236), title.OnOfflineAdsClick);
         return offline;
     }
 }

@@ -85,7 +85,7 @@ public static partial class TitleScene
         check.CurrencyType = currency;
         check.LackColor = new Color(1f, 0.35f, 0.3f);
         view.Price = check;
-        var max = PopupBuilder.Button("btnMax", item, "button_grey", T("max"), new Vector2(170, 84), new Vector2(224, 0), () => { });
+        var max = KeyButton("btnMax", item, "button_grey", "max", new Vector2(170, 84), new Vector2(224, 0), () => { });
         max.SetActive(false);
         view.BtnMax = max;
     }

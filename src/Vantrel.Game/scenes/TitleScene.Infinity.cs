@@ -9,7 +9,7 @@ public static partial class TitleScene
     private static void BuildInfinityEntry(Title title, GameObject canvas, GameObject popups)
     {
         var product = canvas.Find("Product")!;
-        var button = PopupBuilder.Button("btnInfinity", product, "button_blue", "", new Vector2(190, 64), new Vector2(-222, 120), title.OnInifinityClick);
+        var button = PopupBuilder.Button("btnInfinity", product, "button_blue", "", new Vector2(180, 78), new Vector2(-96, 196), title.OnInifinityClick);
         Ui.Localized(button.Find("lbl")!.GetComponent<Label>()!, "infinity mode");
         button.Find("lbl")!.GetComponent<Label>()!.FontSize = 24;
 

@@ -139,7 +139,7 @@ public static partial class TitleScene
         var lbl = text.GetComponent<Label>()!;
         lbl.FontSize = 26;
         lbl.BestFit = true;
-        lbl.Text = T("sort");
+        Ui.Localized(lbl, "sort");
         var button = btn.GetComponent<Button>()!;
         button.RemoveAllListeners();
         button.OnClick += () => title.OnOpenArrange(btn);

@@ -33,9 +33,9 @@ public static partial class TitleScene
         StatLine(stats, "spin", "battle/item_spin", "lblSpinValue", 2);
         StatLine(stats, "power", "a_UIResources/common/iconAttribute5", "lblAttributePowerValue", 3);
 
-        var equip = PopupBuilder.Button("btnEquip", popup, "button_green", T("equip"), new Vector2(240, 96), new Vector2(140, -340), title.OnEquipItem);
+        var equip = KeyButton("btnEquip", popup, "button_green", "equip", new Vector2(240, 96), new Vector2(140, -340), title.OnEquipItem);
         Ui.Localized(equip.Find("lbl")!.GetComponent<Label>()!, "equip");
-        var unequip = PopupBuilder.Button("btnUnequip", popup, "button_red", T("unequip"), new Vector2(240, 96), new Vector2(140, -340), title.OnUnequipItem);
+        var unequip = KeyButton("btnUnequip", popup, "button_red", "unequip", new Vector2(240, 96), new Vector2(140, -340), title.OnUnequipItem);
         Ui.Localized(unequip.Find("lbl")!.GetComponent<Label>()!, "unequip");
         var action = PopupBuilder.Button("btnRoyalMerge", popup, "button_yellow", "", new Vector2(240, 96), new Vector2(-140, -340), title.OnRoyalMergeOnPnlInfoClick);
         var actionText = action.Find("lbl")!;

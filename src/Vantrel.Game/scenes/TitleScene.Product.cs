@@ -37,6 +37,7 @@ public static partial class TitleScene
         var tip = Ui.Label("lblTip", page, "", 24, new Vector2(620, 50), new Vector2(0, -418), Ui.Cream);
         tip.BestFit = true;
         tip.MinFontSize = 16;
+        tip.GameObject.AddComponent<Localizer>();
         var bottom = Ui.Image("imgBottom", page, null, new Vector2(0, 0)).GameObject;
         bottom.SetActive(false);
         board.LblTip = tip;

@@ -87,7 +87,7 @@ public static partial class TitleScene
         list.Add(icon.GameObject);
         Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -370));
         Detail(root, list, "lblDesc", "", 24, new Vector2(0, -430), Ui.Cream);
-        Detail(root, list, "lblTap", T("tap to continue"), 26, new Vector2(0, -520), Ui.Gold).GameObject.AddComponent<Pulse>();
+        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -520), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
         effect = Screen<EnforceEffect>(root, title);
         effect.VisibleAfterList = list;
         effect.FindParts();

@@ -134,7 +134,7 @@ public static partial class TitleScene
     // The free chest: a "Free" button while a ticket is left, otherwise the countdown to the next one.
     private static void BuildFreeChest(Title title, GameObject card, int index, bool royal)
     {
-        var free = PopupBuilder.Button("btnFree", card, "button_yellow", T("free"), new Vector2(150, 58), new Vector2(0, 124), () => title.OnFreeChest(index));
+        var free = KeyButton("btnFree", card, "button_yellow", "free", new Vector2(150, 58), new Vector2(0, 124), () => title.OnFreeChest(index));
         var caption = free.Find("lbl")!.GetComponent<Label>()!;
         caption.FontSize = 28;
         caption.Transform.AnchoredPosition = new Vector2(14, 3);

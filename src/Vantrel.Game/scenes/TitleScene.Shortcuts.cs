@@ -14,7 +14,7 @@ public static partial class TitleScene
         var glow = Ui.Image("imgGlow", btn, "ui/shine_radial", new Vector2(140, 140), Vector2.Zero, new Color(1f, 0.85f, 0.4f, 0.5f));
         glow.GameObject.AddComponent<Spinner>().DegreesPerSecond = 20f;
         Ui.Image("imgIcon", btn, "a_UIResources/common/icon_Gold", new Vector2(66, 66), new Vector2(0, 6)).PreserveAspect = true;
-        var lbl = Ui.OutlinedLabel("lbl", btn, T("free"), 24, new Vector2(120, 30), new Vector2(0, -44), Ui.Gold);
+        var lbl = Ui.Localized(Ui.OutlinedLabel("lbl", btn, "", 24, new Vector2(120, 30), new Vector2(0, -44), Ui.Gold), "free");
         lbl.Wrap = false;
         lbl.BestFit = true;
         btn.AddComponent<Pulse>().ScaleAmount = 0.05f;

@@ -14,7 +14,7 @@ public static partial class TitleScene
     {
 
         var product = canvas.Find("Product")!;
-        var play = PopupBuilder.Button("btnPlay", product, "button_red", "", new Vector2(190, 78), new Vector2(-222, 196), title.OnStartClick);
+        var play = PopupBuilder.Button("btnPlay", product, "button_red", "", new Vector2(180, 78), new Vector2(96, 196), title.OnStartClick);
         Ui.Localized(play.Find("lbl")!.GetComponent<Label>()!, "start");
         play.AddComponent<Pulse>();
 

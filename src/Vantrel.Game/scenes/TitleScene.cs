@@ -38,6 +38,7 @@ public static partial class TitleScene
             if (page is not ("Product" or "Inventory" or "Shop" or "Growth")) BuildPlaceholderPage(p, page);
         }
         BuildProduct(title, canvas.Find("Product")!);
+        BuildSettingButton(title, canvas.Find("Product")!);
         BuildInventory(title, canvas.Find("Inventory")!);
         BuildShop(title, canvas.Find("Shop")!);
         BuildTop(title, canvas);
@@ -57,8 +58,12 @@ public static partial class TitleScene
         BuildGrants(title);
         BuildFreeGoldPopup(title, popups);
         BuildEnergyPopup(title, popups);
+        BuildSettingPopup(title, popups);
+        BuildRatePopup(title, popups);
+        BuildDialog(title, popups);
         BuildHomeShortcuts(title, canvas);
         WireChestReveal(title);
+        BuildTutorial(title, canvas, popups); // after every control its arrows point at
         StoreProblemDialogBuilder.Build(popups);
         BuildStageEntry(title, canvas, popups);
         BuildInfinityEntry(title, canvas, popups);
@@ -103,8 +108,6 @@ public static partial class TitleScene
         screen.TitleScript = title;
         return screen;
     }
-
-    private static string T(string key) => LanguageManager.Instance.GetText(key);
 
     private static string PageKey(string page) => page switch
     {

@@ -4,8 +4,8 @@ using Vantrel.Engine;
 namespace Vantrel.Game;
 
 /// <summary>
-/// The game's switches from settings.json in the data directory: where the trusted time comes from and how the
-/// local rewarded-video provider behaves. A missing file gives the defaults; an unreadable file or a value of the
+/// The game's switches from settings.json in the data directory: where the trusted time comes from, how the
+/// local rewarded-video and cloud providers behave, and which page the rating button opens. A missing file gives the defaults; an unreadable file or a value of the
 /// wrong kind is logged and that value keeps its default, so a broken file never stops the game.
 /// </summary>
 public sealed class GameSettings
@@ -35,6 +35,24 @@ public sealed class GameSettings
 
     /// <summary>"rewardedAdUnitId": the rewarded-video ad unit the provider is asked for.</summary>
     public string RewardedAdUnitId { get; init; } = "local-rewarded";
+
+    /// <summary>"rateUrl": the page the rating popup opens (http or https only).</summary>
+    public string RateUrl { get; init; } = DefaultRateUrl;
+
+    /// <summary>The game's own page, opened for a rating when settings.json names no other.</summary>
+    public const string DefaultRateUrl = "https://github.com/vantrel/vantrel";
+
+    /// <summary>
+    /// "cloudFolder": where the local cloud keeps its saved game; relative paths start at the data directory.
+    /// Two data directories pointed at one folder share one cloud, as two devices on one account would.
+    /// </summary>
+    public string? CloudFolder { get; init; }
+
+    /// <summary>"cloudAnswerSeconds": how long the local cloud takes to answer a request.</summary>
+    public double CloudAnswerSeconds { get; init; } = 0.3;
+
+    /// <summary>"cloudSignInFails": every cloud sign-in is refused (to play the signed-out paths).</summary>
+    public bool CloudSignInFails { get; init; }
 
     public static GameSettings Defaults { get; } = new();
 
@@ -88,6 +106,10 @@ public sealed class GameSettings
                 VideoLoadSeconds = Seconds(root, "videoLoadSeconds", 1, 0, 30),
                 VideoWatchSeconds = Seconds(root, "videoWatchSeconds", 5, 0.5, 120),
                 RewardedAdUnitId = Text(root, "rewardedAdUnitId") ?? Defaults.RewardedAdUnitId,
+                RateUrl = Address(root, "rateUrl") ?? DefaultRateUrl,
+                CloudFolder = Text(root, "cloudFolder") is { Length: > 0 } folder ? folder : null,
+                CloudAnswerSeconds = Seconds(root, "cloudAnswerSeconds", 0.3, 0, 30),
+                CloudSignInFails = Bool(root, "cloudSignInFails", false),
             };
         }
     }

@@ -56,6 +56,34 @@ public sealed class LayerAndQueryTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsLayers.SetCollision(-1, 0, false));
     }
 
+    // A probe beside a corner overlaps the box's bounds but not the box: only the true distance to the corner
+    // counts, and a turned box is measured as turned.
+    [Theory]
+    [InlineData(0f, 1.5f, 1.5f, 0.8f, true)]    // corner (1, 1) is 0.71 away
+    [InlineData(0f, 1.6f, 1.6f, 0.8f, false)]   // corner 0.85 away, inside the bounds' reach
+    [InlineData(0f, 1.7f, 0f, 0.8f, true)]      // face 0.7 away
+    [InlineData(0f, 1.9f, 0f, 0.8f, false)]     // face 0.9 away
+    [InlineData(45f, 1.9f, 0f, 0.5f, true)]     // turned: corner at (1.41, 0), 0.49 away
+    [InlineData(45f, 1.95f, 0f, 0.5f, false)]   // turned: corner 0.54 away
+    [InlineData(0f, 0.2f, 0.1f, 0.1f, true)]    // probe wholly inside
+    public void OverlapCircleMeasuresTheDistanceToABox(float turn, float x, float y, float radius, bool expected)
+    {
+        var box = PhysicsScene.Box("box", Vector2.Zero, new Vector2(2, 2));
+        box.Transform.LocalRotation = turn;
+
+        Assert.Equal(expected, Physics2D.OverlapCircleAll(new Vector2(x, y), radius).Length == 1);
+    }
+
+    [Theory]
+    [InlineData(1.9f, true)]
+    [InlineData(2.1f, false)]
+    public void OverlapCircleMeasuresTheDistanceToABall(float x, bool expected)
+    {
+        PhysicsScene.Ball("ball", Vector2.Zero, 1f, Vector2.Zero);
+
+        Assert.Equal(expected, Physics2D.OverlapCircleAll(new Vector2(x, 0), 1f).Length == 1);
+    }
+
     [Fact]
     public void OverlapCircleAllFindsCollidersInReachOnTheMaskedLayers()
     {

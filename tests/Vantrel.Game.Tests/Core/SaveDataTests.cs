@@ -287,14 +287,23 @@ public class SaveDataTests
     }
 
     [Fact]
-    public void Cloud_hooks_only_log_until_the_cloud_service_exists()
+    public void A_cloud_save_while_signed_out_starts_the_sign_in_and_writes_nothing()
     {
-        using var t = new TestHost();
+        using var dir = new TempDir();
+        using var t = new TestHost(dataDirectory: dir.Path);
         GameServices.RegisterThrough<SaveData>(t.Host);
         var save = SaveData.Instance;
+        var answers = new List<CloudOutcome>();
+        save.CloudAnswered += answers.Add;
+
         save.SaveToGoogleCloud();
-        save.LoadFromGoogleCloud();
-        Assert.Contains("cloud save is not available", t.LogSink.Lines());
-        Assert.Contains("cloud load is not available", t.LogSink.Lines());
+        Assert.Equal(new[] { CloudOutcome.SignInStarted }, answers);
+        Assert.Contains("Not authenticated!", t.LogSink.Lines());
+        Assert.False(save.Cloud.Authenticated);
+        t.Run(1f);
+        Assert.True(save.Cloud.Authenticated);
+        Assert.True(save.Cloud.IsSignInStateChanged);
+        Assert.Contains("GPG Login Success : True", t.LogSink.Lines());
+        Assert.False(File.Exists(Path.Combine(dir.Path, "cloud", GPG_CloudSaveSystem.SaveName + LocalCloudStore.Extension)));
     }
 }

@@ -7,18 +7,18 @@ namespace Vantrel.Game.Tests.Home;
 /// <summary>The home scene on a headless host, with taps and drags through the real pointer path.</summary>
 public sealed class HomeFixture : IDisposable
 {
+    /// <param name="tutorial">false (most tests): the record has finished the tutorial, so its panel stays away</param>
+    /// <param name="device">a data directory that also holds the stores as files: a second fixture on it is the game restarted</param>
     public HomeFixture(Action<PlayerData>? prepare = null, int seed = 7, string? storeDirectory = null,
-        Action<IKeyValueStore>? plainStore = null, string? resourceRoot = null)
+        Action<IKeyValueStore>? plainStore = null, string? resourceRoot = null, bool tutorial = false, string? device = null)
     {
-        T = new TestHost(seed: seed, storeDirectory: storeDirectory, resourceRoot: resourceRoot);
+        T = new TestHost(seed: seed, dataDirectory: device, storeDirectory: device ?? storeDirectory, resourceRoot: resourceRoot);
         plainStore?.Invoke(T.Host.PlainStore);
         GameApp.Configure(T.Host);
-        if (prepare != null)
-        {
-            var data = SaveData.Instance.Data;
-            prepare(data);
-            data.Changed = false;
-        }
+        var data = SaveData.Instance.Data;
+        if (!tutorial) data.IsTutorialDone = true;
+        prepare?.Invoke(data);
+        data.Changed = false;
         T.Host.Scenes.LoadNow(GameApp.TitleScene);
         T.Frame();
         T.Run(0.6f); // let the first layout slides finish

@@ -9,7 +9,7 @@ public sealed class RecordReplacedTests
 {
     private static PlayerData CloudCopy()
     {
-        var data = new PlayerData { Gold = 777, SlotUnlockedCount = 12 };
+        var data = new PlayerData { Gold = 777, SlotUnlockedCount = 12, IsTutorialDone = true };
         HomeFixture.AddCommons(data, 3, 3, 5);
         return data;
     }

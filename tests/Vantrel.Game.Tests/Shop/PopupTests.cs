@@ -8,7 +8,7 @@ namespace Vantrel.Game.Tests.Shop;
 public sealed class PopupTests
 {
     private const string Energy = "Canvas/Popups/" + EnergyPopup.PopupName;
-    private const string Warning = "Canvas/Popups/" + EnergyPopup.WarningName;
+    private const string Warning = "Canvas/Popups/" + ConfirmDialog.PopupName;
     private const string FreeGold = "Canvas/Popups/" + FreeGoldPopup.PopupName;
 
     [Theory]
@@ -29,6 +29,7 @@ public sealed class PopupTests
 
         Assert.False(home.Find(Energy).ActiveSelf);
         Assert.Equal(warned, home.Find(Warning).ActiveSelf);
+        if (warned) Assert.Equal(DialogType.TooManyEnergy, home.Title.DialogType);
         Assert.Equal(energyAfter, tickets.GetTicket(TicketTypes.Energy));
         Assert.Equal(gemsAfter, home.Data.Gem);
         if (gems < EnergyPopup.BuyPrice) Assert.Equal(home.Title.GetText("not enough gem"), Message(home));

@@ -51,6 +51,16 @@ public sealed class AutoMerge : HomeScreen
     /// <summary>The button: flips auto-merge; on the product page the player's choice is stored.</summary>
     public void OnAutoClick()
     {
+        if (TitleScript.Tutorial.IsBlocking)
+        {
+            Log.Info("auto-merge waits until the tutorial ends");
+            return;
+        }
+        Switch();
+    }
+
+    private void Switch()
+    {
         _isAutoMergeOn = !_isAutoMergeOn;
         if (TitleScript.CurrentPage == Title.ProductPage) Data.AutoMergeOn = _isAutoMergeOn;
         ApplyAutoLook();
@@ -60,7 +70,7 @@ public sealed class AutoMerge : HomeScreen
     /// <summary>After a page change: pauses off the product page, resumes on it when the player had it on.</summary>
     public void OnPageChanged(int page)
     {
-        if (page == Title.ProductPage ? Data.AutoMergeOn && !_isAutoMergeOn : _isAutoMergeOn) OnAutoClick();
+        if (page == Title.ProductPage ? Data.AutoMergeOn && !_isAutoMergeOn : _isAutoMergeOn) Switch();
     }
 
     private void ApplyAutoLook()

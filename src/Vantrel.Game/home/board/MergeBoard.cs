@@ -82,7 +82,11 @@ public sealed class MergeBoard : HomeScreen
 
     public void SetTip()
     {
-        if (LblTip != null) LblTip.Text = TitleScript.GetText($"tip {Host.Random.Range(0, 11)}");
+        if (LblTip == null) return;
+        var key = $"tip {Host.Random.Range(0, 11)}";
+        LblTip.Text = TitleScript.GetText(key);
+        // The label's localiser keeps the key, so a language change rewrites the same tip.
+        if (LblTip.GetComponent<Localizer>() is { } localizer) localizer.LocalizingKey = key;
     }
 
     /// <summary>Puts a card for <paramref name="info"/> on the board; null when the board is full.</summary>
@@ -195,7 +199,11 @@ public sealed class MergeBoard : HomeScreen
             // re-laid the board during the drag.
             var source = DraggingCard is { IsAlive: true } d && MergeCardList.Contains(d) ? d : null;
             if (source != null && drop.IsAlive && MergeCardList.Contains(drop) && source != drop)
+            {
+                bool merges = source.UnitIndex == drop.UnitIndex;
                 MergeCards(source, drop, manual: true);
+                if (merges) TitleScript.Tutorial.AfterMerge();
+            }
         }
         SortCards();
         _dropTargetIndex = drop.SlotIndex;

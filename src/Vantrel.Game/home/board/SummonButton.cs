@@ -58,6 +58,14 @@ public sealed class SummonButton : HomeScreen
             title.GoToPage(Title.ProductPage);
             return;
         }
+        Summon();
+        // The tutorial counts blades after every summon, also one that found the board full or the gold short.
+        title.Tutorial.AfterSummon();
+    }
+
+    private void Summon()
+    {
+        var title = TitleScript;
         int price = Price;
         if (DataManager.Instance.Gold < price)
         {

@@ -50,7 +50,9 @@ public sealed class BladeDetailPopup : HomeScreen
     {
         if (!int.TryParse(card.Name, out int position)) return;
         var info = Data.GetInventoryItem(position);
-        if (info != null) SetDetailPopup(info, position, false);
+        if (info == null) return;
+        SetDetailPopup(info, position, false);
+        TitleScript.Tutorial.OnInventoryItemTap();
     }
 
     /// <summary>A deck slot ("slot (k)") opens the popup for the blade in it.</summary>

@@ -161,6 +161,7 @@ public sealed class InventoryScreen : HomeScreen
         TitleScript.BackButtonPressed();
         ArrangeInventory();
         TitleScript.PlaySound(TitleScript.SoundEquip);
+        TitleScript.Tutorial.AfterEquip();
     }
 
     public void OnUnequipItem(BladeInfo? selected, int position)

@@ -4,17 +4,14 @@ namespace Vantrel.Game;
 
 /// <summary>
 /// The energy popup ("pnlEnergy"): 5 energy for a video, or 20 for 100 gems. Energy never counts past 1000, so
-/// a purchase that would pass it asks first ("pnlEnergyWarning"); confirming buys anyway and the excess is lost.
+/// a purchase that would pass it asks first through the confirmation dialog (<see cref="DialogType.TooManyEnergy"/>);
+/// confirming buys anyway and the excess is lost.
 /// </summary>
 public sealed class EnergyPopup : HomeScreen
 {
     public const string PopupName = "pnlEnergy";
-    public const string WarningName = "pnlEnergyWarning";
     public const int BuyAmount = 20;
     public const int BuyPrice = 100;
-
-    // Scene settings.
-    public GameObject? Warning;
 
     /// <summary>The board page, then the popup (a stage entry without enough energy opens it too).</summary>
     public void OpenEnergyShop()
@@ -29,27 +26,16 @@ public sealed class EnergyPopup : HomeScreen
     public void OnBuyFromEnergyClick()
     {
         TitleScript.HideObject(GameObject);
-        if (TicketManager.Instance.GetTicket(TicketTypes.Energy) + BuyAmount > TicketManager.MaxTicketCount && Warning != null)
+        if (TicketManager.Instance.GetTicket(TicketTypes.Energy) + BuyAmount > TicketManager.MaxTicketCount)
         {
-            TitleScript.ShowObject(Warning);
+            TitleScript.ShowDialog(DialogType.TooManyEnergy);
             return;
         }
         BuyEnergy();
     }
 
-    /// <summary>The warning's yes button: the same purchase, without the warning.</summary>
-    public void OnWarningConfirm()
-    {
-        if (Warning != null) TitleScript.HideObject(Warning);
-        BuyEnergy();
-    }
-
-    public void OnWarningCancel()
-    {
-        if (Warning != null) TitleScript.HideObject(Warning);
-    }
-
-    private void BuyEnergy()
+    /// <summary>The purchase itself, without the warning (the dialog's yes comes here too).</summary>
+    public void BuyEnergy()
     {
         var dm = DataManager.Instance;
         if (dm.Gem < BuyPrice)

@@ -43,6 +43,7 @@ public sealed class FreeGoldPopup : HomeScreen
     /// <summary>Goes to the board and shows the popup with the amounts for the current stage.</summary>
     public void OpenGoldVideo()
     {
+        if (TitleScript.Tutorial.IsBlocking) return;
         if (TitleScript.CurrentPage != Title.ProductPage) TitleScript.GoToPage(Title.ProductPage);
         _freeAmount = GetFreeAmount();
         _buyAmount = GetBuyAmount();
@@ -54,7 +55,10 @@ public sealed class FreeGoldPopup : HomeScreen
     }
 
     /// <summary>The popup's free button: asks for the video; the gold comes once it has been watched.</summary>
-    public void OnFreeGoldClick() => TitleScript.ShowVideo(VideoType.FreeGold);
+    public void OnFreeGoldClick()
+    {
+        if (!TitleScript.Tutorial.IsBlocking) TitleScript.ShowVideo(VideoType.FreeGold);
+    }
 
     /// <summary>After a watched video: pays the amount shown.</summary>
     public void GrantFreeGold()

@@ -245,6 +245,14 @@ public sealed class ShopScreen : HomeScreen
         Content.Transform.DoLocalMoveY(target, ScrollSeconds);
     }
 
+    /// <summary>The list back at its top (the tutorial's reward box is its first card).</summary>
+    public void ScrollToTop()
+    {
+        if (Content == null) return;
+        Content.Transform.DoKill();
+        Content.Transform.DoLocalMoveY(0, ScrollSeconds);
+    }
+
     /// <summary>The content's y that brings a header at local y <paramref name="headerY"/> to the top, clamped to the end.</summary>
     public static float ScrollTarget(float headerY, float contentHeight, float viewHeight) =>
         Math.Clamp(-headerY, 0, MathF.Max(0, contentHeight - viewHeight));
