@@ -35,18 +35,24 @@ public sealed class ScriptedStageTests : IDisposable
     [SkippableFact]
     public void Stage1IsPlayedFromANewRecordToItsClearAndTheRewardsArriveAtHome()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(180), _dir.Path, "--data-dir", "data", "--script", Script("play-stage-1.txt"));
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("play-stage-1.txt"));
 
         Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("tutorial finished", run.All);
         Assert.Contains("mid-wave hold", run.All);
         Assert.Contains("final wave", run.All);
         Assert.Contains("stage 0 cleared", run.All);
-        foreach (var shot in new[] { "hold.png", "final-wave.png", "clear.png", "rewards.png" })
-            Assert.True(File.Exists(_dir.File(shot)), shot);
-        // The clear moved the frontier on and the home screen paid the clear's gold.
+        foreach (var shot in new[] { "deck.png", "hold.png", "final-wave.png", "clear.png", "rewards.png" })
+            Assert.True(PngImage.Load(_dir.File(shot)).DistinctColours() > 16, shot);
+        // The clear moved the frontier on and the home screen paid it: the walk-through's 10 000 gold, then the
+        // clear's 150 and bonus 80 and the coins of eight enemies; the box's two best blades filled the deck.
         using var record = JsonDocument.Parse(File.ReadAllText(_dir.File("record.json")));
-        Assert.Equal(1, record.RootElement.GetProperty("CurrentStage").GetInt32());
-        Assert.True(record.RootElement.GetProperty("Gold").GetInt32() > 0, "no gold paid at home");
+        var root = record.RootElement;
+        Assert.Equal(1, root.GetProperty("CurrentStage").GetInt32());
+        Assert.True(root.GetProperty("IsTutorialBoxOpened").GetBoolean());
+        Assert.InRange(root.GetProperty("Gold").GetInt64(), 10_000 + 150 + 80 + 1, 10_000 + 150 + 80 + 200);
+        Assert.Equal(15, root.GetProperty("Stone").GetInt64());
+        Assert.Equal(6, root.GetProperty("_deck").GetArrayLength());
     }
 
     [SkippableFact]

@@ -108,7 +108,11 @@ public partial class Enemy : ICollisionEnter2D, ICollisionStay2D
         _overlaps.Clear();
         var p = Transform.Position;
         PhysicsWorld.Of(Host).OverlapCircleNonAlloc(new Vector2(p.X, p.Y), 0.1f, _overlaps);
-        if (_overlaps.Count < 2)
+        // Inside means nothing but itself there. Its own collider is taken out of the finds rather than allowed
+        // for in the count: a new enemy's collider is not in the world before the next physics step, and an
+        // enemy standing in the frame must not pass for one in the open.
+        if (_collider != null) _overlaps.Remove(_collider);
+        if (_overlaps.Count == 0)
         {
             _isInStage = true;
             _colliderEnableTime = 1f;

@@ -14,6 +14,7 @@ public sealed partial class Player
     private bool _pointerWasDown;
     private Vector2 _lastPointer;
     private readonly List<Collider2D> _blockers = new();
+    private readonly List<Collider2D> _startCovers = new();
     private int _blockMask = -2;
 
     /// <summary>The move the action layer asks for this frame (keys), as a unit direction or zero.</summary>
@@ -48,7 +49,10 @@ public sealed partial class Player
 
     /// <summary>
     /// Moves by 0.9 of a finger displacement <paramref name="d"/>, to the last of ten candidate points along it
-    /// that no wall or frame covers (or not at all when the first is covered).
+    /// before the first one a wall or the frame covers. A cover the avatar already stands in does not hold it:
+    /// the scrolling stage carries it into wall blocks, and the frame's edge, tested against the world of the
+    /// last physics step, creeps a little into an avatar resting on it. Inside such a cover the avatar may move
+    /// along it or out of it (never deeper), and stops before any other cover.
     /// </summary>
     public void MoveBy(Vector2 d)
     {
@@ -56,22 +60,56 @@ public sealed partial class Player
         if (_blockMask == -2) _blockMask = PhysicsWorld.Of(Host).Layers.GetMask("Wall", "Frame");
         var p3 = Transform.Position;
         var p = new Vector2(p3.X, p3.Y);
+        Covers(p, _startCovers);
+        float depth = Depth(p, _startCovers);
         Vector2? best = null;
-        for (int k = 0; k < 10; k++)
+        for (int k = 1; k < 10; k++)
         {
             var candidate = p + d * (k / 10f);
-            if (IsBlocked(candidate)) break;
+            Covers(candidate, _blockers);
+            if (_blockers.Count > 0)
+            {
+                if (!AllIn(_blockers, _startCovers)) break;
+                float deeper = Depth(candidate, _blockers);
+                if (deeper > depth + 1e-5f) break;
+                depth = deeper;
+            }
+            else _startCovers.Clear(); // out in the open: any cover from here on stops the move
             best = candidate;
         }
         if (best is { } to) Transform.Position = new Vector3(to, p3.Z);
     }
 
-    private bool IsBlocked(Vector2 point)
+    // The solid walls and frame parts at a point.
+    private void Covers(Vector2 point, List<Collider2D> into)
     {
-        _blockers.Clear();
-        PhysicsWorld.Of(Host).OverlapCircleNonAlloc(point, 0.001f, _blockers, _blockMask);
-        foreach (var c in _blockers)
-            if (c.GameObject.Name != "player" && !c.IsTrigger) return true;
-        return false;
+        into.Clear();
+        PhysicsWorld.Of(Host).OverlapCircleNonAlloc(point, 0.001f, into, _blockMask);
+        into.RemoveAll(c => c.GameObject.Name == "player" || c.IsTrigger);
+    }
+
+    private static bool AllIn(List<Collider2D> covers, List<Collider2D> allowed)
+    {
+        foreach (var c in covers)
+            if (!allowed.Contains(c)) return false;
+        return true;
+    }
+
+    // How far inside its covers a point lies: the distance to the nearest edge of the deepest one (walls and
+    // frame parts are upright boxes; any other shape counts as a circle of its reach).
+    private static float Depth(Vector2 point, List<Collider2D> covers)
+    {
+        float depth = 0;
+        foreach (var c in covers)
+        {
+            var t = c.Transform.Position;
+            var scale = c.Transform.LossyScale;
+            var gap = point - new Vector2(t.X, t.Y) - c.Offset * new Vector2(scale.X, scale.Y);
+            float inside = c is BoxCollider2D box
+                ? MathF.Min(box.Size.X * MathF.Abs(scale.X) / 2 - MathF.Abs(gap.X), box.Size.Y * MathF.Abs(scale.Y) / 2 - MathF.Abs(gap.Y))
+                : (c is CircleCollider2D circle ? circle.Radius * MathF.Abs(scale.X) : 0) - gap.Length();
+            depth = MathF.Max(depth, inside);
+        }
+        return depth;
     }
 }

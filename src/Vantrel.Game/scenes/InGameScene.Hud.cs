@@ -71,8 +71,9 @@ public static partial class InGameScene
     {
         var banner = Ui.Node(name, canvas, new Vector2(720, 150), new Vector2(0, 160));
         Ui.Image("img", banner, "battle/warning_banner", new Vector2(720, 150));
-        // The banner's picture carries its own stripes; the label sits under it.
-        Ui.Localized(Ui.OutlinedLabel("lbl", banner, "", 56, new Vector2(640, 80), new Vector2(0, -115), color), key);
+        // The banner's picture carries its own stripes; the label sits over it, clear of the boss, which enters
+        // the field just below the banner.
+        Ui.Localized(Ui.OutlinedLabel("lbl", banner, "", 56, new Vector2(640, 80), new Vector2(0, 115), color), key);
         banner.AddComponent<ScaleUpWhenVisible>().ScailingDur = 0.35f;
         banner.SetActive(false);
         return banner;

@@ -36,8 +36,8 @@ public static class ReportWriter
             sb.AppendLine(Inv, $"| {g.Key + 1} | {g.Count()} | {g.Count(b => !b.Won)} | {g.Average(b => b.Seconds):0.0} | {(g.First().Boss ? "yes" : "")} |");
         if (r.StuckBattles.Count > 0)
         {
-            sb.AppendLine().AppendLine(Inv, $"Battles left from the pause menu after {300} s with enemies out of reach: {r.StuckBattles.Count}. The first:").AppendLine();
-            foreach (var line in r.StuckBattles.Take(3)) sb.AppendLine("- " + line);
+            sb.AppendLine().AppendLine(Inv, $"Battles left from the pause menu after {300} s with enemies out of reach: {r.StuckBattles.Count}. The first of each stage:").AppendLine();
+            foreach (var line in r.StuckBattles.GroupBy(l => l[..l.IndexOf(':', StringComparison.Ordinal)]).Select(g => g.First())) sb.AppendLine("- " + line);
         }
         var inf = r.Battles.Where(b => b.Infinity).ToList();
         if (inf.Count > 0)

@@ -15,6 +15,8 @@ public sealed class BattleSkill : ISkill
     private const float Frame = 1f / 60f;
     private const float BattleLimitSeconds = 900f;
     private const float GiveUpSeconds = 300f;
+    private const int FieldReadFrames = 4;
+    private const float InfinityGiveUpSeconds = 1800f;
 
     public string Name => "battle";
 
@@ -30,13 +32,16 @@ public sealed class BattleSkill : ISkill
         var wall = Stopwatch.StartNew();
         double playedBefore = s.PlayedSeconds;
         var finger = new Finger(s);
+        var field = new Field();
+        int frames = 0;
         double fought = 0;
         bool won = false, revived = false, ended = false, gaveUp = false;
-        while (s.SceneName == GameApp.InGameScene && fought < BattleLimitSeconds + 60)
+        while (s.SceneName == GameApp.InGameScene && fought < InfinityGiveUpSeconds + 120)
         {
             if (!ended && !game.IsGameOver && !game.IsPaused && game.ThePlayer is { IsAlive: true } player)
             {
-                finger.Follow(Steering.Step(game, player, Frame));
+                if (frames++ % FieldReadFrames == 0) field.Read(s.Host);
+                finger.Follow(Steering.Step(game, player, field, Frame));
                 fought += Frame;
             }
             else finger.Lift();
@@ -58,26 +63,28 @@ public sealed class BattleSkill : ISkill
                 if (!(bot.Options.WatchVideos && bot.Shown("Popups/pnlGameClear/btnVideo") && VideoSkill.Watch(bot, "Popups/pnlGameClear/btnVideo")))
                     s.Tap("Popups/pnlGameClear/btnGet");
             }
-            if (fought >= GiveUpSeconds && !ended && !gaveUp)
+            if (fought >= (infinity ? InfinityGiveUpSeconds : GiveUpSeconds) && !ended && !gaveUp)
             {
                 // A field the avatar cannot finish: leave through the pause menu as a player would.
                 gaveUp = true;
                 finger.Lift();
-                bot.Report.StuckBattles.Add($"stage {stage + 1}: {Describe(game)}");
+                if (!infinity) bot.Report.StuckBattles.Add($"stage {stage + 1}: {Describe(game)}");
                 s.Frame(Frame);
                 s.Tap("Canvas/btnPause");
                 s.Run(0.3f);
                 s.Tap("Popups/pnlPause/btnHome");
             }
-            if (fought >= BattleLimitSeconds && !ended)
+            if (fought >= (infinity ? InfinityGiveUpSeconds + 60 : BattleLimitSeconds) && !ended)
                 throw new InvalidOperationException($"stage {stage + 1} did not end in {BattleLimitSeconds} s: {Describe(game)}");
         }
         bot.Report.BattleSeconds += s.PlayedSeconds - playedBefore;
         bot.Report.BattleWallSeconds += wall.Elapsed.TotalSeconds;
         s.RunUntil(() => bot.Title != null, 10);
         s.Run(1.5f); // the home screen pays the rewards
-        bot.Report.Battles.Add(new BattleRecord(stage, boss, infinity, won, fought, bot.PlayedHours, 0));
-        bot.Log($"  stage {stage + 1}{(boss ? " (boss)" : "")}: {(won ? "cleared" : "lost")} in {fought:0} s");
+        int level = infinity ? bot.Data.MaxInfinityLevel + 1 : 0;
+        if (infinity) bot.Report.InfinityBest = Math.Max(bot.Report.InfinityBest, level);
+        bot.Report.Battles.Add(new BattleRecord(stage, boss, infinity, won, fought, bot.PlayedHours, level));
+        bot.Log(infinity ? $"  infinity: best level {level} after {fought:0} s" : $"  stage {stage + 1}{(boss ? " (boss)" : "")}: {(won ? "cleared" : "lost")} in {fought:0} s");
         bot.Sample();
         return true;
     }
@@ -86,7 +93,7 @@ public sealed class BattleSkill : ISkill
     {
         var sp = game.SpawnEnemyScript;
         var p = game.ThePlayer.Transform.Position;
-        var living = string.Join("; ", sp.Living.Take(5).Select(e => $"{e.GameObject.Name} at {e.Transform.Position} hp {e.HP:0}"));
+        var living = string.Join("; ", sp.Living.Take(5).Select(e => $"{e.GameObject.Name} at {e.Transform.Position} hp {e.HP:0} {e.MoveType}"));
         return $"player at {p} hp {game.ThePlayer.HP:0}, {sp.Living.Count} living ({living}), queue {sp.EnemyInfoList.Count}, scheduled left {GameManager.Instance.IsScheduledEnemiesLeft}";
     }
 }

@@ -18,11 +18,16 @@ public sealed class BoardSkill : ISkill
     {
         if (bot.Title is not { } title) return false;
         if (title.CurrentPage != Title.ProductPage)
-            return bot.Session.Tap(Summon); // from another page the summon button brings the board back
+        {
+            // From another page the summon button brings the board back; the page slides in before the next tap.
+            if (!bot.Session.Tap(Summon)) return false;
+            bot.Session.Run(0.6f);
+            return title.CurrentPage == Title.ProductPage;
+        }
         return Merge(bot, title) || UnlockPosition(bot, title) || SummonOne(bot, title);
     }
 
-    private static bool Merge(Bot bot, Title title)
+    public static bool Merge(Bot bot, Title title)
     {
         var cards = title.MergeCardList.Where(c => c.IsAlive && !c.IsMoving).ToList();
         foreach (var group in cards.GroupBy(c => c.UnitIndex).OrderByDescending(g => g.Key))

@@ -11,7 +11,7 @@ namespace Vantrel.Autoplay;
 public sealed class DeckSkill : ISkill
 {
     private const string Grid = "Canvas/Inventory/Scroll View/Viewport/Content";
-    private const int LowestCommonToEquip = 6;
+    private const int LowestCommonToEquip = 3;
 
     private readonly HashSet<int> _refused = new();
     private GameSession? _session;

@@ -20,7 +20,7 @@ public sealed class RevealSkill : ISkill
             for (int i = 0; i < 12 && bot.Shown(path); i++)
             {
                 bot.Session.Run(0.5f);
-                bot.Session.Tap(path);
+                if (!bot.Session.Tap(path + "/btnClose")) bot.Session.Tap(path);
             }
             return true;
         }

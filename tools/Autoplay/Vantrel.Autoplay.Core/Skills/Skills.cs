@@ -7,11 +7,16 @@ public static class Skills
     [
         new BattleSkill(),
         new RevealSkill(),
+        new TutorialSkill(),
+        new DismissSkill(),
         new OfflineRewardSkill(),
         new DeckSkill(),
+        new GrowthSkill(),
+        new ShopSkill(),
         new AutoMergeSkill(),
         new VideoSkill(),
         new BoardSkill(),
+        new InfinitySkill(),
         new StageEntrySkill(),
     ];
 }

@@ -14,9 +14,11 @@ public sealed class StageEntrySkill : ISkill
 
     public bool TryAct(Bot bot)
     {
-        if (bot.Title is not { } title || title.CurrentPage != Title.ProductPage) return false;
+        if (bot.Title is not { } title) return false;
         int stage = bot.Data.CurrentStage;
         if (bot.Energy < DataManager.Instance.GetEnergyPrice(stage)) return false;
+        // The stage popup the home screen reopens after a battle answers from any page; the play button only from the board.
+        if (title.CurrentPage != Title.ProductPage && !bot.Shown("Popups/pnlStart")) return false;
         if (!bot.Shown("Popups/pnlStart"))
         {
             if (!bot.Session.Tap(Play)) return false;

@@ -4,14 +4,17 @@ using Vantrel.Game;
 namespace Vantrel.Autoplay;
 
 /// <summary>
-/// The battle policy: go to the nearest enemy until it sits just inside the ring's edge, where the blades cut it
-/// and its body does not touch the avatar; back away from any enemy that comes closer than that.
+/// The battle policy: step out of any shot or beam first; otherwise fetch a pick-up when one bounces nearer than
+/// the nearest enemy, and else go to the nearest enemy until it sits just inside the ring's edge, where the
+/// blades cut it and its body does not touch the avatar; back away from any enemy that comes closer than that.
 /// </summary>
 public static class Steering
 {
     private const float MaxSpeed = 7f;
+    private const float BodyClearance = 1.1f;
+    private const float ItemReach = 6f;
 
-    public static Vector2 Step(InGameUI game, Player player, float dt)
+    public static Vector2 Step(InGameUI game, Player player, Field field, float dt)
     {
         var p3 = player.Transform.Position;
         var p = new Vector2(p3.X, p3.Y);
@@ -29,17 +32,61 @@ public static class Steering
             float keep = reach + e.WorldRadius * 0.3f;
             if (d < keep && d > 1e-4f) push += away / d * (keep - d);
         }
-        Vector2 want;
-        if (nearest == null) want = -p * 0.5f; // drift back to the middle while the field is empty
-        else
+        var want = Dodge(p, field, out bool threatened);
+        if (!threatened)
         {
-            var q3 = nearest.Transform.Position;
-            var q = new Vector2(q3.X, q3.Y);
-            var dir = best > 1e-4f ? (p - q) / best : Vector2.UnitY;
-            want = q + dir * (reach + nearest.WorldRadius * 0.5f) - p + push * 2f;
+            if (NearestItem(p, field) is { } item && Vector2.Distance(item, p) < MathF.Min(best, ItemReach)) want = item - p;
+            else if (nearest == null)
+            {
+                // Drift back to the middle of the view (which scrolls with the stage) while the field is empty.
+                var c3 = game.StageMovement.Transform.Position;
+                want = (new Vector2(c3.X, c3.Y) - p) * 0.5f;
+            }
+            else
+            {
+                var q3 = nearest.Transform.Position;
+                var q = new Vector2(q3.X, q3.Y);
+                var dir = best > 1e-4f ? (p - q) / best : Vector2.UnitY;
+                want = q + dir * (reach + nearest.WorldRadius * 0.5f) - p + push * 2f;
+            }
         }
         float max = MaxSpeed * dt;
         float len = want.Length();
         return len > max ? want / len * max : want;
+    }
+
+    /// <summary>The way out of every hazard the avatar stands in or next to; none when it is clear.</summary>
+    private static Vector2 Dodge(Vector2 p, Field field, out bool threatened)
+    {
+        var escape = Vector2.Zero;
+        threatened = false;
+        foreach (var (a, b, radius) in field.Hazards)
+        {
+            var q = Field.Nearest(a, b, p);
+            var away = p - q;
+            float d = away.Length();
+            float clear = radius + BodyClearance;
+            if (d >= clear) continue;
+            threatened = true;
+            // Standing on the line itself: step across it, at right angles to the beam.
+            var dir = d > 1e-3f ? away / d : Perpendicular(b - a);
+            escape += dir * (clear - d + 0.5f);
+        }
+        return escape;
+    }
+
+    private static Vector2 Perpendicular(Vector2 v) =>
+        v.LengthSquared() < 1e-6f ? Vector2.UnitX : Vector2.Normalize(new Vector2(-v.Y, v.X));
+
+    private static Vector2? NearestItem(Vector2 p, Field field)
+    {
+        Vector2? found = null;
+        float best = float.MaxValue;
+        foreach (var item in field.Items)
+        {
+            float d = Vector2.DistanceSquared(item, p);
+            if (d < best) (best, found) = (d, item);
+        }
+        return found;
     }
 }
