@@ -48,6 +48,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        Host?.TreeChanged();
         bool now = ActiveInHierarchy;
         if (was != now) PropagateActive(now);
     }
@@ -81,6 +82,7 @@ public sealed class GameObject
             if (Host != parent.Host) SetHostRecursive(parent.Host);
         }
         else Host?.AddRoot(this);
+        Host?.TreeChanged();
         Transform.PhysicsWatcher?.ParentChanged();
         if (keepWorldPosition) Transform.Position = worldPos;
         bool now = ActiveInHierarchy;
@@ -89,6 +91,8 @@ public sealed class GameObject
 
     private void SetHostRecursive(GameHost? host)
     {
+        Host?.TreeChanged();
+        host?.TreeChanged();
         Host = host;
         foreach (var c in _children) c.SetHostRecursive(host);
     }
@@ -99,6 +103,7 @@ public sealed class GameObject
         if (list == null) { Host?.SetRootIndex(this, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Host?.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -111,6 +116,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
+        Host?.TreeChanged();
         if (ActiveInHierarchy) component.InternalActivate();
         return component;
     }
@@ -193,7 +199,11 @@ public sealed class GameObject
 
     public string GetPath() => _parent == null ? Name : _parent.GetPath() + "/" + Name;
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Host?.TreeChanged();
+    }
 
     /// <summary>Schedules this object and its children for removal at the end of the frame.</summary>
     public static void Destroy(GameObject? obj)
@@ -223,6 +233,7 @@ public sealed class GameObject
         using (var components = new ListSnapshot<Component>(_components))
             for (int i = 0; i < components.Count; i++) components[i].InternalDestroy();
         IsDestroyed = true;
+        Host?.TreeChanged();
         if (_parent != null) _parent._children.Remove(this);
         else Host?.RemoveRoot(this);
     }
@@ -253,6 +264,7 @@ public sealed class GameObject
         {
             _parent = parent;
             parent._children.Add(this);
+            Host?.TreeChanged();
         }
         else Host?.AddRoot(this);
     }
@@ -261,10 +273,20 @@ public sealed class GameObject
     {
         child._parent = this;
         _children.Add(child);
+        Host?.TreeChanged();
     }
 
-    internal void SetActiveRaw(bool active) => _activeSelf = active;
-    internal void AddComponentRaw(Component c) => _components.Add(c);
+    internal void SetActiveRaw(bool active)
+    {
+        _activeSelf = active;
+        Host?.TreeChanged();
+    }
+
+    internal void AddComponentRaw(Component c)
+    {
+        _components.Add(c);
+        Host?.TreeChanged();
+    }
 
     internal void ActivateTree()
     {

@@ -12,7 +12,7 @@ public static partial class TitleScene
     {
         GameObject? popup = null;
         popup = PopupBuilder.Build(popups, "pnlCollection", new Vector2(680, 1080), "collection", () => title.HideObject(popup!));
-        var view = Ui.Node("Scroll View", popup, new Vector2(630, 900), new Vector2(0, -30));
+        var view = Ui.Node("Scroll View", popup, new Vector2(630, 860), new Vector2(0, -10));
         var viewport = Ui.Fill("Viewport", view);
         Ui.Image(viewport, null, Color.Clear, raycast: true);
         var content = new GameObject("Content", viewport);
@@ -43,7 +43,7 @@ public static partial class TitleScene
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.MaskEnabled = true;
-        KeyButton("btnDrawingRate", popup, "button_blue", "drawing rate", new Vector2(240, 70), new Vector2(180, -515), title.OnDrawingRateClick);
+        KeyButton("btnDrawingRate", popup, "button_blue", "drawing rate", new Vector2(240, 70), new Vector2(180, -488), title.OnDrawingRateClick);
 
         var detail = BuildBookDetail(title, popups);
         var book = Screen<CollectionBook>(popup, title);

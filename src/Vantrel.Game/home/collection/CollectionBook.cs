@@ -97,7 +97,7 @@ public sealed class CollectionBook : HomeScreen
                 button.OnClick += () => OnSlotInCollectionClick(obj);
             }
             card.GameObject.SetActive(true);
-            card.Set(new BladeInfo(i), i.ToString(CultureInfo.InvariantCulture));
+            card.Set(new BladeInfo(i), CardTexts.Number(i));
             bool isNew = data.GetBladeNewUnlock(i);
             card.ImgBadge?.SetActive(isNew);
             card.LblBadge?.GameObject.SetActive(isNew);
