@@ -55,13 +55,15 @@ public sealed class GameObject
 
     private void PropagateActive(bool nowActive)
     {
-        foreach (var c in _components.ToArray())
-        {
-            if (nowActive) c.InternalActivate();
-            else c.InternalDeactivate();
-        }
-        foreach (var child in _children.ToArray())
-            if (child._activeSelf) child.PropagateActive(nowActive);
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (nowActive) components[i].InternalActivate();
+                else components[i].InternalDeactivate();
+            }
+        using var children = new ListSnapshot<GameObject>(_children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._activeSelf) children[i].PropagateActive(nowActive);
     }
 
     public void SetParent(GameObject? parent, bool keepWorldPosition = false)
@@ -226,8 +228,10 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in _children.ToArray()) child.DestroyNow();
-        foreach (var c in _components.ToArray()) c.InternalDestroy();
+        using (var children = new ListSnapshot<GameObject>(_children))
+            for (int i = 0; i < children.Count; i++) children[i].DestroyNow();
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++) components[i].InternalDestroy();
         IsDestroyed = true;
         Host?.TreeChanged();
         if (_parent != null) _parent._children.Remove(this);
@@ -287,8 +291,10 @@ public sealed class GameObject
     internal void ActivateTree()
     {
         if (!ActiveInHierarchy) return;
-        foreach (var c in _components.ToArray()) c.InternalActivate();
-        foreach (var child in _children.ToArray()) child.ActivateTree();
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++) components[i].InternalActivate();
+        using var children = new ListSnapshot<GameObject>(_children);
+        for (int i = 0; i < children.Count; i++) children[i].ActivateTree();
     }
 
     public override string ToString() => GetPath();
