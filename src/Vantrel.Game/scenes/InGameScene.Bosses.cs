@@ -16,7 +16,7 @@ public static partial class InGameScene
     private sealed record BossKit(GameObject Missile, GameObject Rocket, GameObject Meteor);
 
     private static BossKit BuildBossKit(GameObject templates) => new(
-        Projectile(templates, "BossMissile", "battle/missile", new Vector2(0.36f, 0.58f), 0.14f, following: false, 0, new Color(1f, 0.75f, 0.7f)),
+        Projectile(templates, "BossMissile", MissileSprite, new Vector2(0.36f, 0.58f), 0.14f, following: false, 0, new Color(1f, 0.75f, 0.7f)),
         Projectile(templates, "HomingRocket", "battle/homing_rocket", new Vector2(0.5f, 0.72f), 0.2f, following: true, RocketTurn, Color.White),
         MeteorTemplate(templates));
 

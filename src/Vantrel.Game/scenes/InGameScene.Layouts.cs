@@ -41,7 +41,8 @@ public static partial class InGameScene
             if (k == 0) BattleArt.Node("Boss1", layout, new Vector2(1.4f, length - 0.6f));
         }
         var infinity = Corridor("StageTypeInfinity0", stages, 200, 0, blocks: 0);
-        BattleArt.Node("BossSpot", infinity, new Vector2(0, 2.2f));
+        // Just under the boss warning banner, as in the stage layouts: higher, the banner hides the boss it announces.
+        BattleArt.Node("BossSpot", infinity, new Vector2(0, -0.2f));
     }
 
     private static GameObject Corridor(string name, GameObject stages, int seed, float length, int blocks)

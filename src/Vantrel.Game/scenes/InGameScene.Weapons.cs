@@ -12,6 +12,7 @@ public static partial class InGameScene
     /// <summary>How fast a Dark missile turns toward its target, degrees per second at a right angle.</summary>
     public const float DarkMissileTurn = 420f;
     public const float RocketTurn = 110f;
+    private const string MissileSprite = "battle/missile";
 
     private static void SetUpWeaponLayers(GameHost host)
     {
@@ -29,7 +30,7 @@ public static partial class InGameScene
         player.LaserTemplate = Beam(templates);
         player.FriendTemplate = Companion(templates);
         player.FireTemplate = FireOrb(templates);
-        player.DarkMissileTemplate = Projectile(templates, "DarkMissile", "battle/missile", new Vector2(0.9f, 1.44f), 0.35f,
+        player.DarkMissileTemplate = Projectile(templates, "DarkMissile", MissileSprite, new Vector2(0.9f, 1.44f), 0.35f,
             following: true, DarkMissileTurn, new Color(0.8f, 0.55f, 1f));
     }
 
@@ -80,6 +81,8 @@ public static partial class InGameScene
     /// <summary>A missile or rocket: a kinematic trigger flying along its up direction.</summary>
     private static GameObject Projectile(GameObject templates, string name, string sprite, Vector2 size, float radius, bool following, float turn, Color tint)
     {
+        // The missile picture's nose points down, its flame and fins up: flipped, it flies nose first.
+        bool noseDown = sprite == MissileSprite;
         var o = BattleArt.Node(name, templates, Vector2.Zero, -1.5f);
         o.Layer = ProjectileLayer;
         o.Tag = "Missile";
@@ -88,7 +91,7 @@ public static partial class InGameScene
         var c = o.AddComponent<CircleCollider2D>();
         c.Radius = radius;
         c.IsTrigger = true;
-        BattleArt.Sprite(o, sprite, size, 7, tint);
+        BattleArt.Sprite(o, sprite, size, 7, tint).FlipY = noseDown;
         var m = o.AddComponent<Missile>();
         m.IsFollowing = following;
         m.AngleRotateSpeed = turn;

@@ -21,7 +21,13 @@ public sealed class BossSnakeTail : SnakePart
         if (IsBossEnabled && Collider != null) Collider.IsTrigger = false;
         if (_wearsEnd || !IsLast || LastSprite == null) return;
         _wearsEnd = true;
-        if (GameObject.FindChild("img")?.GetComponent<Vantrel.Engine.SpriteRenderer>() is { } r) r.Sprite = LastSprite;
+        // The end's picture points the way the segments face, into the body ahead of it: flipped, its point
+        // trails away from the body.
+        if (GameObject.FindChild("img")?.GetComponent<Vantrel.Engine.SpriteRenderer>() is { } r)
+        {
+            r.Sprite = LastSprite;
+            r.FlipY = true;
+        }
     }
 
     protected override void Act(float dt)

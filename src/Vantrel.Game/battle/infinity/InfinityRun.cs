@@ -48,15 +48,19 @@ public sealed class InfinityRun : Component
         }
         var lang = LanguageManager.Instance;
         string levelText = LevelText(level + 1);
-        if (g.Popups.FindChild("StageTitle") is { } title)
+        bool bossLevel = (level + 1) % 10 == 0;
+        // A boss level's warning banner takes the title's place; shown together, the two would overlap. A boss
+        // beaten within its warning leaves the banner up as the next level's title comes: the banner goes.
+        if (g.Popups.FindChild("StageTitle") is { } title && !bossLevel)
         {
+            g.BossWarning?.SetActive(false);
             if (title.FindChild("lblName")?.GetComponent<Label>() is { } name) name.Text = lang.GetText("infinity mode");
             if (title.FindChild("lblStage")?.GetComponent<Label>() is { } lbl) lbl.Text = levelText;
             title.SetActive(true);
             title.GetComponent<FadeAfterSec>()?.Restart();
         }
         Log.Info($"infinity level {level + 1}");
-        if ((level + 1) % 10 != 0) AppendBatch(level);
+        if (!bossLevel) AppendBatch(level);
         else StartBossLevel(level);
         Timeline.Gauge.SetInfinityLevels(levelText, LevelText(level + 2));
         g.SpawnEnemyScript.SpawnInterval = LevelSpawnInterval;
