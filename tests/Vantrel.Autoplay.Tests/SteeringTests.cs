@@ -93,4 +93,12 @@ public sealed class SteeringTests : IDisposable
         var nearest = Field.Nearest(mid - dir * 5.5f, mid + dir * 5.5f, end);
         Assert.True(Vector2.Distance(end, nearest) > 0.3f + AvatarRadius, $"avatar at {end}, {Vector2.Distance(end, nearest):0.00} from the beam");
     }
+
+    [Fact]
+    public void The_avatar_goes_for_the_last_link_of_a_snake_not_its_nearer_head()
+    {
+        var step = Steering.Step(Vector2.Zero, AvatarRadius, [(new Vector2(2f, 0), 0.8f, false), (new Vector2(-6f, 0), 0.4f, true)],
+            Vector2.Zero, new Field(), Dt);
+        Assert.True(step.X < 0, $"the step {step} heads for the head");
+    }
 }

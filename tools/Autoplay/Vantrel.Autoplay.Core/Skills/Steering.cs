@@ -5,7 +5,7 @@ namespace Vantrel.Autoplay;
 
 /// <summary>
 /// The battle policy: step out of any shot or beam first; otherwise fetch a pick-up when one bounces nearer than
-/// the nearest enemy, and else go to the nearest enemy until it sits just inside the ring's edge, where the
+/// the nearest enemy, and else go to the nearest enemy the blades can hurt (a snake only at its last link) until it sits just inside the ring's edge, where the
 /// blades cut it and its body does not touch the avatar; back away from any enemy that comes closer than that.
 /// </summary>
 public static class Steering
@@ -24,28 +24,29 @@ public static class Steering
         {
             if (!e.IsAlive) continue;
             var q3 = e.Transform.Position;
-            Foes.Add((new Vector2(q3.X, q3.Y), e.WorldRadius));
+            // Only the last link of a snake can be hurt: the others are kept clear of but not chased.
+            Foes.Add((new Vector2(q3.X, q3.Y), e.WorldRadius, e is not SnakePart { IsLast: false }));
         }
         return Step(new Vector2(p3.X, p3.Y), player.Radius, Foes, new Vector2(c3.X, c3.Y), field, dt);
     }
 
-    private static readonly List<(Vector2 At, float Radius)> Foes = new();
+    private static readonly List<(Vector2 At, float Radius, bool Target)> Foes = new();
 
     /// <summary>
     /// The step for an avatar at <paramref name="p"/> of body <paramref name="radius"/> among enemies (their
-    /// centres and radii), with the view's middle at <paramref name="middle"/>, no longer than the top speed allows.
+    /// centres, radii and whether the blades can hurt them), with the view's middle at <paramref name="middle"/>, no longer than the top speed allows.
     /// </summary>
-    public static Vector2 Step(Vector2 p, float radius, IReadOnlyList<(Vector2 At, float Radius)> enemies, Vector2 middle, Field field, float dt)
+    public static Vector2 Step(Vector2 p, float radius, IReadOnlyList<(Vector2 At, float Radius, bool Target)> enemies, Vector2 middle, Field field, float dt)
     {
         float reach = radius * 1.4f;
-        (Vector2 At, float Radius)? nearest = null;
+        (Vector2 At, float Radius, bool Target)? nearest = null;
         float best = float.MaxValue;
         var push = Vector2.Zero;
         foreach (var e in enemies)
         {
             var away = p - e.At;
             float d = away.Length();
-            if (d < best) (best, nearest) = (d, e);
+            if (e.Target && d < best) (best, nearest) = (d, e);
             float keep = reach + e.Radius * 0.3f;
             if (d < keep && d > 1e-4f) push += away / d * (keep - d);
         }
