@@ -8,7 +8,7 @@ public sealed class FirstBossTests
 {
     private const int FirstBoss = 9;
 
-    [SkippableFact]
+    [Fact]
     public void A_new_record_beats_the_first_boss_in_the_first_session()
     {
         var report = AutoplayRun.Play(new AutoplayOptions
@@ -23,10 +23,8 @@ public sealed class FirstBossTests
         Assert.False(report.Verdict?.StartsWith("crash", StringComparison.Ordinal) ?? false, report.Verdict);
         Assert.Contains("battle", report.LiveSkills);
         Assert.Contains(report.Battles, b => b.Won);
-        // A field whose last enemies stay where the avatar cannot reach is the battle's fault, not the pace's:
-        // the run names it instead of calling the pace short.
-        Skip.If(report.Frontier <= FirstBoss && report.StuckBattles.Count > 0,
-            "battles could not be finished: " + string.Join(" | ", report.StuckBattles.Take(2)));
+        // A field whose last enemies stay where the avatar cannot reach is a dead end too: the run names it.
+        Assert.True(report.StuckBattles.Count == 0, "battles could not be finished: " + string.Join(" | ", report.StuckBattles.Take(2)));
         Assert.Null(report.Verdict);
         Assert.True(report.Frontier > FirstBoss, ReportWriter.Summary(report));
         Assert.InRange(report.WallSeconds, 0, 60);
