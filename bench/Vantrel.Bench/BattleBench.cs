@@ -69,6 +69,7 @@ internal static class BattleBench
         if (living < EnemyCount) throw new InvalidOperationException($"only {living} enemies alive");
 
         Measure.Print($"battle frame, {living} enemies, 6 blades, HUD (update + physics)", 120, 600, () => host.Frame(Dt));
+        new PhysicsShare(host).Print(300, () => host.Frame(Dt));
         Measure.Print("battle draw (scene walk, no GPU)", 30, 200, () => host.Draw());
         host.Draw();
         Console.WriteLine($"  draw calls per frame: {renderer.Quads} quads, {renderer.Texts} texts, {renderer.Triangles} triangle lists");

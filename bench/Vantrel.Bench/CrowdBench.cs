@@ -68,10 +68,31 @@ internal static class CrowdBench
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
 
+        new PhysicsShare(host).Print(100, () => host.Frame(Dt));
+        PrintArenaProbes(host, spawner);
         var ours = PhysicsWorld.Of(host);
         var bare = BareCopy(spawner.Enemies, game.Stages);
         Console.WriteLine($"physics: ours {ours.BodyCount} bodies, bare {bare.BodyList.Count} bodies");
         SideBySide("physics step, 0.02 s", () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+    }
+
+    // Enemies outside the arena probe the world every fixed step (a 0.1 circle at their centre) until nothing but
+    // themselves is under it; enemies sent back to a spawn point stack there, so each probe finds the whole stack.
+    private static void PrintArenaProbes(GameHost host, SpawnEnemy spawner)
+    {
+        var world = PhysicsWorld.Of(host);
+        var found = new List<Collider2D>();
+        var counts = new List<int>();
+        foreach (var e in spawner.Living)
+        {
+            if (e.IsInStage) continue;
+            found.Clear();
+            var p = e.Transform.Position;
+            counts.Add(world.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), 0.1f, found));
+        }
+        counts.Sort();
+        string spread = counts.Count == 0 ? "none" : $"median {counts[counts.Count / 2]}, max {counts[^1]} colliders under each probe";
+        Console.WriteLine($"  enemies outside the arena (probing each step): {counts.Count}, {spread}");
     }
 
     // A bare Aether world with the same enemy bodies (position, velocity, radius, damping, sensor flag) and the

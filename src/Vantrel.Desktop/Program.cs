@@ -1,6 +1,5 @@
 using Vantrel.Engine;
 using Vantrel.Game;
-using Vantrel.Server;
 
 namespace Vantrel.Desktop;
 
@@ -8,8 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Log.AddSink(new ConsoleLogSink());
         var options = DesktopOptions.Parse(args, out var error);
+        // The console shows warnings and errors; the file log in the data directory keeps every line.
+        Log.AddSink(new ConsoleLogSink(options?.Verbose == true ? LogLevel.Info : LogLevel.Warning));
         if (options == null)
         {
             Log.Error(error!);
@@ -52,7 +52,8 @@ public static class Program
             }
         }
 
-        var timeServer = StartEmbeddedTimeServer(options.DataDirectory);
+        // Without a server address in settings.json the trusted clock asks the game server running in this process.
+        var timeServer = EmbeddedTimeServer.Start(options.DataDirectory);
         try
         {
             return new DesktopApp(options, script).Run();
@@ -64,26 +65,7 @@ public static class Program
         }
         finally
         {
-            timeServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
-    // Without a server address in settings.json the trusted clock asks the game server running in this process.
-    private static GameServer? StartEmbeddedTimeServer(string? dataDirectory)
-    {
-        var settings = GameSettings.Load(DesktopStorage.ResolveDataDirectory(dataDirectory));
-        if (settings.TimeServer != null || settings.UseTimeService) return null;
-        try
-        {
-            var server = GameServer.StartInProcessAsync().GetAwaiter().GetResult();
-            ServerManager.BaseAddress = server.BaseAddress.ToString();
-            Log.Info($"time server started on {server.BaseAddress}");
-            return server;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
-        {
-            Log.Error($"the embedded time server could not start, the clock keeps retrying: {e.Message}");
-            return null;
+            timeServer?.Stop();
         }
     }
 }

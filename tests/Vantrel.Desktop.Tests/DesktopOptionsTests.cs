@@ -7,7 +7,7 @@ public sealed class DesktopOptionsTests
     {
         var o = DesktopOptions.Parse(new[]
         {
-            "--data-dir", "d", "--scene", "Title", "--screenshot", "s.png", "--script", "p.txt", "--frames", "12",
+            "--data-dir", "d", "--scene", "Title", "--verbose", "--screenshot", "s.png", "--script", "p.txt", "--frames", "12",
             "--bench-frames", "300",
         }, out var error);
 
@@ -20,6 +20,7 @@ public sealed class DesktopOptionsTests
             ScriptFile = "p.txt",
             Frames = 12,
             BenchFrames = 300,
+            Verbose = true,
         }, o);
     }
 

@@ -71,6 +71,35 @@ public sealed class ScriptRunnerTests
         Assert.True(runner.IsFinished);
     }
 
+    [Theory]
+    [InlineData("wheel Canvas/btnPlay -3", 50f, 60f, -3f)]
+    [InlineData("wheel 360,640 1.5", 180f, 320f, 1.5f)]
+    public void AWheelHoversTheTargetAndTurnsTheWheelThereOnce(string line, float x, float y, float notches)
+    {
+        var (runner, input, _) = Start(line + "\nwait 1");
+
+        runner.Step(0.1f);
+        Assert.Equal((new Vector2(x, y), false), (input.PointerPosition, input.PointerDown));
+        Assert.Equal(0f, input.TakeWheelDelta());
+        runner.Step(0.1f);
+        Assert.Equal(new Vector2(x, y), input.PointerPosition);
+        Assert.Equal(notches, input.TakeWheelDelta());
+        Assert.Equal(0f, input.TakeWheelDelta());
+        runner.Step(0.1f);
+        runner.Step(0.1f);
+        Assert.Equal(0f, input.TakeWheelDelta());
+        Assert.Equal(new Vector2(-1, -1), input.PointerPosition); // the real mouse is back
+    }
+
+    [Theory]
+    [InlineData("wheel Canvas/list", "s.txt:1: wheel expects a target (PATH or X,Y) and a number of notches")]
+    [InlineData("wheel Canvas/list down", "s.txt:1: wheel needs a number of notches (negative scrolls down), not 'down'")]
+    public void AWheelWithoutItsNotchesIsRefused(string line, string error)
+    {
+        Assert.Null(ScriptParser.Parse("s.txt", new[] { line }, out var reason));
+        Assert.Equal(error, reason);
+    }
+
     [Fact]
     public void ADragHoldsThePointerDownFromTheObjectToThePoint()
     {

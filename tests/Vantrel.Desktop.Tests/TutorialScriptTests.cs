@@ -19,7 +19,7 @@ public sealed class TutorialScriptTests : IDisposable
     [SkippableFact]
     public void TheTutorialScriptPlaysToTheEndAndSwitchesToKorean()
     {
-        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", RepositoryFile("scripts/tutorial.txt"));
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", RepositoryFile("scripts/tutorial.txt"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         foreach (var shot in new[] { "tutorial-summon.png", "tutorial-merge.png", "tutorial-equip.png", "tutorial-box.png", "tutorial-reveal.png", "settings.png", "korean.png", "korean-shop.png" })

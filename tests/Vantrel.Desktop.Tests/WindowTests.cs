@@ -13,7 +13,7 @@ public sealed class WindowTests : IDisposable
     public void StartUpDrawsAPortraitFrameWithContent()
     {
         var shot = _dir.File("start.png");
-        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--screenshot", shot);
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--screenshot", shot, "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("first frame drawn after", run.All);

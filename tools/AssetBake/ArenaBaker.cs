@@ -35,7 +35,7 @@ public sealed class ArenaBaker
             var th = Themes[t];
             string dir = $"battle/st{t}/";
             _sink.Add(dir + Names[0], Ground(Draw.Hex(th.Ground), Draw.Hex(th.GroundDark), t));
-            _sink.AddSliced(dir + Names[1], Wall(Draw.Hex(th.GroundDark)), 12);
+            _sink.Add(dir + Names[1], Wall(t));
             for (int d = 0; d < 4; d++) _sink.Add(dir + Names[2 + d], IconArt.Emoji(_icons, th.Deco[d], 96, 0.08f));
             _sink.Add(dir + Names[6], Backdrop(Draw.Hex(th.Sky), Draw.Hex(th.SkyDark)));
             _sink.Add(dir + Names[7], Clouds(t));
@@ -66,17 +66,76 @@ public sealed class ArenaBaker
         return bmp;
     }
 
-    private static SKBitmap Wall(SKColor dark)
+    // The wall block of each theme: stone face (light, dark), mortar, and what covers its top.
+    private static readonly (string Light, string Dark, string Mortar, string Cap)[] Blocks =
     {
-        const int s = 48;
-        var bmp = Draw.New(s, s);
-        using var c = new SKCanvas(bmp);
-        using var p = new SKPaint { IsAntialias = true, Color = Draw.Ink };
-        c.DrawRoundRect(new SKRect(0, 0, s, s), 10, 10, p);
-        using var g = Draw.Vertical(3, s - 3, BladeBaker.Lighten(dark), dark);
-        p.Shader = g;
-        c.DrawRoundRect(new SKRect(3, 3, s - 3, s - 3), 8, 8, p);
-        return bmp;
+        ("#d8d2c6", "#8f8677", "#5e5649", "#58b947"),
+        ("#f6d39a", "#c0873f", "#8a5a26", ""),
+        ("#d9f0ff", "#7fa9cf", "#4f789e", "#ffffff"),
+        ("#6e5a6c", "#2e2232", "#1a1020", "#ff8a2a"),
+    };
+
+    /// <summary>
+    /// One block of the arena's walls: a bevelled stone brick with mortar joints, moss on the meadow, a snow
+    /// cap on the snow field and glowing cracks on the volcano. Blocks set side by side read as one wall.
+    /// </summary>
+    private static SKBitmap Wall(int theme)
+    {
+        const int s = 96;
+        var (lightHex, darkHex, mortarHex, capHex) = Blocks[theme];
+        SKColor light = Draw.Hex(lightHex), dark = Draw.Hex(darkHex), mortar = Draw.Hex(mortarHex);
+        using var art = Draw.New(s, s);
+        using (var c = new SKCanvas(art))
+        {
+            var r = new SKRect(6, 6, s - 6, s - 8);
+            Draw.Glossy(c, r, 12, light, dark, mortar, 9, 70);
+            c.Save();
+            using (var face = new SKRoundRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom - 9), 12))
+                c.ClipRoundRect(face, SKClipOperation.Intersect, true);
+            using var line = new SKPaint { IsAntialias = true, Color = mortar.WithAlpha(170), StrokeWidth = 3, Style = SKPaintStyle.Stroke };
+            float row1 = r.Top + (r.Height - 9) / 3f, row2 = r.Top + (r.Height - 9) * 2 / 3f;
+            c.DrawLine(r.Left, row1, r.Right, row1, line);
+            c.DrawLine(r.Left, row2, r.Right, row2, line);
+            c.DrawLine(r.MidX, r.Top, r.MidX, row1, line);
+            c.DrawLine(r.Left + r.Width * 0.3f, row1, r.Left + r.Width * 0.3f, row2, line);
+            c.DrawLine(r.Left + r.Width * 0.75f, row1, r.Left + r.Width * 0.75f, row2, line);
+            c.DrawLine(r.MidX, row2, r.MidX, r.Bottom, line);
+            if (theme == 3) Cracks(c, r, Draw.Hex(capHex));
+            c.Restore();
+            if (theme == 0 || theme == 2) Cap(c, r, Draw.Hex(capHex), theme);
+        }
+        return Draw.Sticker(art, 3f, null, 3f, 80);
+    }
+
+    // Moss or snow lying over the top edge, with a few drips down the face.
+    private static void Cap(SKCanvas c, SKRect r, SKColor color, int theme)
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = color };
+        var rnd = new Random(11 + theme);
+        c.DrawRoundRect(new SKRect(r.Left - 1, r.Top - 3, r.Right + 1, r.Top + 11), 9, 9, p);
+        for (int i = 0; i < 5; i++)
+        {
+            float x = r.Left + 10 + i * (r.Width - 20) / 4f + rnd.Next(-3, 4);
+            float h = 6 + rnd.Next(9);
+            c.DrawRoundRect(new SKRect(x - 5, r.Top + 4, x + 5, r.Top + 8 + h), 5, 5, p);
+        }
+        using var sheen = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(theme == 2 ? (byte)0 : (byte)90) };
+        c.DrawRoundRect(new SKRect(r.Left + 8, r.Top - 1, r.Right - 8, r.Top + 3), 2, 2, sheen);
+    }
+
+    // Glowing lava in the joints of the volcano's blocks.
+    private static void Cracks(SKCanvas c, SKRect r, SKColor glow)
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = glow, StrokeWidth = 2.5f, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        using var path = new SKPathBuilder();
+        path.MoveTo(r.Left + 14, r.Top + 10);
+        path.LineTo(r.Left + 24, r.Top + 24);
+        path.LineTo(r.Left + 20, r.Top + 36);
+        path.MoveTo(r.Right - 16, r.Bottom - 14);
+        path.LineTo(r.Right - 26, r.Bottom - 26);
+        path.LineTo(r.Right - 22, r.Bottom - 38);
+        using var built = path.Detach();
+        c.DrawPath(built, p);
     }
 
     /// <summary>The far layer: a sky gradient that tiles vertically (top and bottom rows match).</summary>

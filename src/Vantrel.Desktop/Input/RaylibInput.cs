@@ -5,7 +5,7 @@ using Vantrel.Engine;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The mouse (left button) or the first touch point is the finger. <see cref="Poll"/> runs once per frame,
+/// The mouse (left button) or the first touch point is the finger; the mouse wheel scrolls. <see cref="Poll"/> runs once per frame,
 /// before the game reads the input, so every key press of the frame is seen exactly once.
 /// </summary>
 public sealed class RaylibInput : IInputSource
@@ -20,6 +20,7 @@ public sealed class RaylibInput : IInputSource
     };
 
     private readonly List<Key> _pressed = new();
+    private float _wheel;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
@@ -36,6 +37,7 @@ public sealed class RaylibInput : IInputSource
             PointerPosition = Raylib.GetMousePosition();
             PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        _wheel += Raylib.GetMouseWheelMove();
         foreach (var (raylibKey, key) in KeyMap)
             if (Raylib.IsKeyPressed(raylibKey) && !_pressed.Contains(key)) _pressed.Add(key);
     }
@@ -54,5 +56,12 @@ public sealed class RaylibInput : IInputSource
         var keys = _pressed.ToArray();
         _pressed.Clear();
         return keys;
+    }
+
+    public float TakeWheelDelta()
+    {
+        float w = _wheel;
+        _wheel = 0;
+        return w;
     }
 }

@@ -30,7 +30,8 @@ internal sealed class FontLibrary : IDisposable
         _seed = GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
     }
 
-    public Font For(FontAsset? asset, string text, float size, long frame)
+    /// <summary>The font to draw <paramref name="text"/> at <paramref name="size"/> pixels with.</summary>
+    public Font For(FontAsset? asset, string text, float size, long frame, bool drawing = false)
     {
         var file = asset?.FilePath is { Length: > 0 } f && File.Exists(f) ? f : DefaultFile();
         var key = file ?? "";
@@ -39,7 +40,8 @@ internal sealed class FontLibrary : IDisposable
             pair = (new GlyphAtlas(file, SmallSize, _seed), new GlyphAtlas(file, LargeSize, Array.Empty<int>()));
             _fonts[key] = pair;
         }
-        return (size > SwitchSize ? pair.Large : pair.Small).For(text, frame);
+        var atlas = size > SwitchSize ? pair.Large : pair.Small;
+        return atlas.For(text, frame, drawing && size < atlas.PixelSize);
     }
 
     /// <summary>Changes whenever any atlas is rebuilt.</summary>

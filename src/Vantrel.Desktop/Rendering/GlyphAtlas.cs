@@ -12,7 +12,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly string? _file;
     private readonly HashSet<int> _codepoints = new();
     private Font _font;
-    private bool _loaded, _ownsFont, _dirty = true;
+    private bool _loaded, _ownsFont, _dirty = true, _mipmapped;
     private long _rebuiltInFrame = -1;
 
     /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
@@ -30,8 +30,11 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>How many times the atlas has been built; measurements taken before a rebuild may be stale.</summary>
     public int Builds { get; private set; }
 
-    /// <summary>The font holding every character of <paramref name="text"/> (unless it was rebuilt already this frame).</summary>
-    public Font For(string text, long frame)
+    /// <summary>
+    /// The font holding every character of <paramref name="text"/> (unless it was rebuilt already this frame).
+    /// Text drawn smaller than the atlas's pixel size gives the atlas mipmaps, once, so it stays smooth.
+    /// </summary>
+    public Font For(string text, long frame, bool minified = false)
     {
         if (_file != null)
             foreach (var rune in text.EnumerateRunes())
@@ -41,6 +44,7 @@ internal sealed class GlyphAtlas : IDisposable
             Rebuild();
             _rebuiltInFrame = frame;
         }
+        if (minified && !_mipmapped && _ownsFont) AddMipmaps();
         return _font;
     }
 
@@ -71,6 +75,14 @@ internal sealed class GlyphAtlas : IDisposable
             return;
         }
         _ownsFont = true;
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        // A rebuilt atlas keeps the mipmaps the old one had been given.
+        if (_mipmapped) AddMipmaps();
+    }
+
+    private void AddMipmaps()
+    {
+        _mipmapped = true;
         Raylib.GenTextureMipmaps(ref _font.Texture);
         Raylib.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }

@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private const int RlQuads = 0x0007;
 
     private readonly TextureCache _textures = new();
+    private readonly SpriteBatch _batch = new();
     private readonly FontLibrary _fonts;
     private readonly Stack<RectF> _clips = new();
     private GreyscaleShader? _grey;
@@ -64,7 +65,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     {
         var c = RaylibColor.From(color);
         if (c.A == 0) return;
-        uint id = TextureId(texture);
+        uint id = TextureId(texture, uv, topLeft, topRight, bottomLeft);
         SetGrey(grey && id != Rlgl.GetTextureIdDefault());
         Rlgl.CheckRenderBatchLimit(4);
         // rlBegin resets the draw's texture when the primitive kind changes, so the texture is set after it.
@@ -84,13 +85,42 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    public void DrawSprites(ReadOnlySpan<SpriteQuad> quads)
+    {
+        if (quads.IsEmpty) return;
+        if (!_batch.IsReady)
+        {
+            foreach (ref readonly var q in quads)
+                DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, q.Grey);
+            return;
+        }
+        SetGrey(false);
+        uint white = Rlgl.GetTextureIdDefault();
+        foreach (ref readonly var q in quads)
+        {
+            var c = RaylibColor.From(q.Color);
+            if (c.A == 0) continue;
+            uint id = TextureId(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomLeft);
+            if (q.Grey && id != white)
+            {
+                // Grey sprites need their own shader: they go through raylib's batch, in their place.
+                _batch.Flush();
+                DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, true);
+                SetGrey(false);
+                continue;
+            }
+            _batch.Add(id, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, c);
+        }
+        _batch.Flush();
+    }
+
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs,
         EngineColor color, bool grey)
     {
         var c = RaylibColor.From(color);
         int count = positions.Length - positions.Length % 3;
         if (c.A == 0 || count == 0) return;
-        uint id = TextureId(texture);
+        uint id = TriangleTextureId(texture, positions[..count], uvs.Length >= count ? uvs[..count] : ReadOnlySpan<Vector2>.Empty);
         SetGrey(grey && id != Rlgl.GetTextureIdDefault());
         bool hasUv = uvs.Length >= count;
         // Batches hold a limited number of vertices: send long fans in pieces that end on a whole triangle.
@@ -118,7 +148,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         var c = RaylibColor.From(color);
         if (c.A == 0) return;
         SetGrey(false);
-        var f = _fonts.For(font, text, size, _frame);
+        var f = _fonts.For(font, text, size, _frame, drawing: true);
         Raylib.DrawTextEx(f, text, position, size, 0, c);
     }
 
@@ -154,11 +184,35 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private uint TextureId(EngineTexture? texture)
+    private uint TextureId(EngineTexture? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
-        uint id = _textures.IdOf(texture);
+        uint id = _textures.IdFor(texture, MathF.Abs(uv.Width) * texture.Width, MathF.Abs(uv.Height) * texture.Height,
+            Vector2.Distance(topLeft, topRight), Vector2.Distance(topLeft, bottomLeft));
         return id != 0 ? id : Rlgl.GetTextureIdDefault();
+    }
+
+    // Triangles are compared by their bounds: the texels their coordinates span against the pixels they cover.
+    private uint TriangleTextureId(EngineTexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs)
+    {
+        if (texture == null) return Rlgl.GetTextureIdDefault();
+        var (pMin, pMax) = Bounds(positions);
+        var (uMin, uMax) = uvs.IsEmpty ? (Vector2.Zero, Vector2.Zero) : Bounds(uvs);
+        uint id = _textures.IdFor(texture, (uMax.X - uMin.X) * texture.Width, (uMax.Y - uMin.Y) * texture.Height,
+            pMax.X - pMin.X, pMax.Y - pMin.Y);
+        return id != 0 ? id : Rlgl.GetTextureIdDefault();
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<Vector2> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
     }
 
     private void SetGrey(bool grey)
@@ -172,6 +226,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _grey?.Dispose();

@@ -4,27 +4,50 @@ using Vantrel.Engine;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// Uploads engine textures on first draw (from the PNG file, or from in-memory RGBA pixels) with mipmaps and
-/// trilinear filtering, so sprites stay smooth when the window is small. The GPU texture is kept in
-/// <see cref="Vantrel.Engine.Texture.PlatformHandle"/> and freed by <see cref="Dispose"/>.
+/// Uploads engine textures on first draw (from the PNG file, or from in-memory RGBA pixels) with bilinear
+/// filtering. Building mipmaps is slow under a software GL, so a texture gets them (and trilinear filtering,
+/// which keeps it smooth) only when it is first drawn smaller than its pixels; drawn at its size or larger, the
+/// mipmaps would never be sampled. The GPU texture is kept in <see cref="Vantrel.Engine.Texture.PlatformHandle"/>
+/// and freed by <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Handle
     {
         public Texture2D Texture;
+        public bool Mipmapped;
     }
 
     private readonly List<Handle> _loaded = new();
 
     /// <summary>The GL texture id to draw with; 0 when the image cannot be loaded (then flat colour is drawn).</summary>
-    public uint IdOf(Vantrel.Engine.Texture texture)
+    public uint IdOf(Vantrel.Engine.Texture texture) => HandleOf(texture).Texture.Id;
+
+    /// <summary>
+    /// The id to draw with when <paramref name="texelsAcross"/> by <paramref name="texelsDown"/> texels are
+    /// drawn over <paramref name="pixelsAcross"/> by <paramref name="pixelsDown"/> window pixels.
+    /// </summary>
+    public uint IdFor(Vantrel.Engine.Texture texture, float texelsAcross, float texelsDown, float pixelsAcross, float pixelsDown)
     {
-        if (texture.PlatformHandle is Handle h) return h.Texture.Id;
+        var h = HandleOf(texture);
+        if (!h.Mipmapped && h.Texture.Id != 0 && (pixelsAcross < texelsAcross || pixelsDown < texelsDown)) AddMipmaps(h);
+        return h.Texture.Id;
+    }
+
+    private Handle HandleOf(Vantrel.Engine.Texture texture)
+    {
+        if (texture.PlatformHandle is Handle h) return h;
         var handle = new Handle { Texture = Load(texture) };
         texture.PlatformHandle = handle;
         if (handle.Texture.Id != 0) _loaded.Add(handle);
-        return handle.Texture.Id;
+        return handle;
+    }
+
+    private static void AddMipmaps(Handle h)
+    {
+        h.Mipmapped = true;
+        Raylib.GenTextureMipmaps(ref h.Texture);
+        Raylib.SetTextureFilter(h.Texture, h.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
     private static Texture2D Load(Vantrel.Engine.Texture texture)
@@ -59,8 +82,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Log.Warning($"cannot load texture '{texture.FilePath}': drawn as flat colour");
             return default;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }

@@ -1,6 +1,6 @@
 namespace Vantrel.Desktop;
 
-public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier, TimeScale, WaitForText, SkipTutorial }
+public enum ScriptVerb { Tap, Drag, Wait, Screenshot, DumpRecord, Give, Hold, Release, Quit, WaitFor, HoldKey, DumpScene, GiveBlade, Frontier, TimeScale, WaitForText, SkipTutorial, Wheel }
 
 /// <summary>One line of a play script, with its line number for error messages.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
@@ -15,6 +15,8 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     /// <summary>For give blade: the level; for hold-key: the key.</summary>
     public int Level { get; init; }
     public Vantrel.Engine.Key Key { get; init; }
+    /// <summary>For wheel: notches turned, positive away from the user (scrolls up).</summary>
+    public float Notches { get; init; }
     /// <summary>For give blade: the blade also goes into the deck.</summary>
     public bool Equip { get; init; }
 }

@@ -136,6 +136,13 @@ public static class ScriptParser
                     return null;
                 }
                 return new ScriptCommand(line, ScriptVerb.Frontier) { Amount = frontier };
+            case "wheel" when args == 2:
+                if (!float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches) || !float.IsFinite(notches))
+                {
+                    reason = $"wheel needs a number of notches (negative scrolls down), not '{w[2]}'";
+                    return null;
+                }
+                return new ScriptCommand(line, ScriptVerb.Wheel) { From = ScriptTarget.Parse(w[1]), Notches = notches };
             case "skip-tutorial" when args == 0:
                 return new ScriptCommand(line, ScriptVerb.SkipTutorial);
             case "timescale" when args == 1:
@@ -146,7 +153,7 @@ public static class ScriptParser
                 }
                 return new ScriptCommand(line, ScriptVerb.TimeScale) { Amount = scale };
             case "tap" or "drag" or "hold" or "release" or "wait" or "screenshot" or "dump-record" or "give" or "quit"
-                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale" or "wait-for-text" or "skip-tutorial":
+                or "wait-for" or "hold-key" or "dump-scene" or "frontier" or "timescale" or "wait-for-text" or "skip-tutorial" or "wheel":
                 reason = $"{verb} expects {Expected(verb)}";
                 return null;
             default:
@@ -169,6 +176,7 @@ public static class ScriptParser
         "skip-tutorial" => "no arguments",
         "timescale" => "one whole factor",
         "wait-for-text" => "a path, a text and optionally a number of seconds",
+        "wheel" => "a target (PATH or X,Y) and a number of notches",
         _ => "one file name",
     };
 

@@ -5,7 +5,8 @@ namespace Vantrel.Desktop;
 /// <summary>
 /// Plays a script one command at a time, advanced once per frame before the game updates. A tap is a hover
 /// frame, a press frame and a release frame; a drag presses on the first target, moves to the second over
-/// <see cref="DragSeconds"/> and releases there. When the script ends the app keeps running under the player.
+/// <see cref="DragSeconds"/> and releases there; a wheel turns the mouse wheel over its target. When the
+/// script ends the app keeps running under the player.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -37,6 +38,7 @@ public sealed class ScriptRunner
         switch (c.Verb)
         {
             case ScriptVerb.Tap: StepTap(c); break;
+            case ScriptVerb.Wheel: StepWheel(c); break;
             case ScriptVerb.Drag: StepDrag(c, dt); break;
             case ScriptVerb.Hold: StepDrag(c, dt, hold: true); break;
             case ScriptVerb.Release:
@@ -121,6 +123,24 @@ public sealed class ScriptRunner
                 break;
             case 1: _input.SetPointer(_from, true); break;
             case 2: _input.SetPointer(_from, false); break;
+            default:
+                _input.Release();
+                Next();
+                return;
+        }
+        _phase++;
+    }
+
+    // A hover frame over the target, the wheel turned there, then the real mouse back.
+    private void StepWheel(ScriptCommand c)
+    {
+        switch (_phase)
+        {
+            case 0:
+                if (!Resolve(c, c.From, out _from)) return;
+                _input.SetPointer(_from, false);
+                break;
+            case 1: _input.Wheel(c.Notches); break;
             default:
                 _input.Release();
                 Next();

@@ -11,7 +11,7 @@ namespace Vantrel.Desktop;
 /// The window and its frame loop: input, the game's frame, drawing, and the run's end (window closed,
 /// a signal, a finished screenshot or bench, or a script's quit). Every way out tells the game first, so it saves.
 /// </summary>
-public sealed class DesktopApp : IScriptActions
+public sealed partial class DesktopApp : IScriptActions
 {
     public const int ExitOk = 0;
     public const int ExitNoWindow = 1;
@@ -234,89 +234,6 @@ public sealed class DesktopApp : IScriptActions
         }
         Log.Info($"screenshot saved: {path}");
         if (quitAfter) Quit();
-    }
-
-    // IScriptActions
-
-    public Vector2 WindowSize => _platform.RaylibRenderer.ScreenSize;
-
-    public Vector2? Locate(string path, out string reason)
-    {
-        var target = _host.FindPath(path);
-        if (target == null)
-        {
-            reason = "no object at this path";
-            return null;
-        }
-        var point = _host.Events.ScreenPointOf(target);
-        reason = point == null ? "the object is not on screen" : "";
-        return point;
-    }
-
-    public void RequestScreenshot(string file) => _pendingScreenshot = file;
-
-    public void DumpRecord(string file)
-    {
-        var path = Path.GetFullPath(file);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            GameApp.DumpRecord(path);
-            Log.Info($"record written: {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail($"cannot write record {path}: {e.Message}");
-        }
-    }
-
-    public void Give(string currency, int amount)
-    {
-        GameApp.Give(currency, amount);
-        Log.Info($"script gave {amount} {currency}");
-    }
-
-    public string? TextAt(string path) => _host.FindPath(path)?.GetComponent<Label>()?.Text;
-
-    public void SetTimeScale(int factor)
-    {
-        _timeScale = Math.Clamp(factor, 1, 16);
-        Log.Info($"script time scale {_timeScale}");
-    }
-
-    public bool IsActive(string path) => _host.FindPath(path)?.ActiveInHierarchy == true;
-
-    public void DumpScene(string file)
-    {
-        var path = Path.GetFullPath(file);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, SceneDump.ToJson(_host));
-            Log.Info($"scene written: {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail($"cannot write scene {path}: {e.Message}");
-        }
-    }
-
-    public void GiveBlade(int index, int level, bool equip)
-    {
-        GameApp.GiveBlade(index, level, equip);
-        Log.Info($"script gave blade {index} at level {level}" + (equip ? ", equipped" : ""));
-    }
-
-    public void SkipTutorial()
-    {
-        GameApp.SkipTutorial();
-        Log.Info("script skipped the tutorial");
-    }
-
-    public void SetFrontier(int stage)
-    {
-        GameApp.SetFrontier(stage);
-        Log.Info($"script set the frontier to stage {stage}");
     }
 
     public void Quit()

@@ -11,6 +11,7 @@ public sealed record DesktopOptions
     public int? BenchFrames { get; init; }
     public string? ExportSoundsDirectory { get; init; }
     public bool ShowHelp { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage =
         """
@@ -44,6 +45,8 @@ public sealed record DesktopOptions
           --frames N            quit after N frames
           --bench-frames N      time N frames of game update and drawing, print the figures, then quit
           --export-sounds DIR   write every sound and music loop as a WAV file into DIR, then quit
+          --verbose             print every log line on the console, not only warnings and errors
+                                (the log file in the data directory always has them all)
           --help                show this text
         """;
 
@@ -58,6 +61,11 @@ public sealed record DesktopOptions
             if (arg is "--help" or "-h" or "-?")
             {
                 o = o with { ShowHelp = true };
+                continue;
+            }
+            if (arg == "--verbose")
+            {
+                o = o with { Verbose = true };
                 continue;
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal))
@@ -95,7 +103,7 @@ public sealed record DesktopOptions
     }
 
     private static bool IsKnown(string arg) => arg is "--data-dir" or "--scene" or "--screenshot" or "--script"
-        or "--frames" or "--bench-frames" or "--export-sounds";
+        or "--frames" or "--bench-frames" or "--export-sounds" or "--verbose";
 
     private static bool TryPositive(string s, out int n) =>
         int.TryParse(s, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out n) && n > 0;

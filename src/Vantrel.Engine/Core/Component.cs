@@ -27,6 +27,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            GameObject?.Host?.TreeChanged();
             if (GameObject == null || !GameObject.ActiveInHierarchy) return;
             if (value) InternalActivate();
             else if (EnabledCalled) { EnabledCalled = false; OnDisable(); }
@@ -67,6 +68,7 @@ public abstract class Component
         if (IsDestroyed) return;
         InternalDeactivate();
         IsDestroyed = true;
+        GameObject.Host?.TreeChanged();
         if (Awoken) OnDestroy();
         GameObject.Host?.Scheduler.KillOwnedBy(this);
     }

@@ -21,6 +21,9 @@ public sealed class GameHost : IDisposable
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<Component> _frameComponents = new();
     private readonly SceneRenderer _sceneRenderer;
+    private int _componentsVersion = -1;
+    private int _cameraVersion = -1;
+    private Camera? _mainCamera;
     private Action<float>[] _steppers = Array.Empty<Action<float>>();
 
     public GameHost(IPlatform platform, HostOptions? options = null)
@@ -73,6 +76,42 @@ public sealed class GameHost : IDisposable
     public Scene ActiveScene => Scenes.Active!;
     public IEnumerable<GameObject> AllRoots => ActiveScene.Roots.Concat(_persistentRoots);
 
+    /// <summary>The roots of the running scene, then the surviving ones, as lists (walking them allocates nothing).</summary>
+    internal List<GameObject> SceneRoots => ActiveScene.Roots;
+    internal List<GameObject> PersistentRoots => _persistentRoots;
+
+    /// <summary>
+    /// Changes whenever the tree changes shape in a way that can change what is updated or drawn: an object or
+    /// component added, removed, destroyed, moved, re-ordered, switched on or off, or a scene replaced. Lists
+    /// gathered from the tree are kept until it changes.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
+
+    /// <summary>The first active camera, found again only after the tree changes.</summary>
+    internal Camera? MainCamera
+    {
+        get
+        {
+            if (_cameraVersion == TreeVersion && (_mainCamera == null || _mainCamera.IsActiveAndEnabled)) return _mainCamera;
+            _mainCamera = null;
+            foreach (var root in AllRootsInOrder())
+            {
+                var c = root.GetComponentInChildren<Camera>();
+                if (c != null && c.IsActiveAndEnabled) { _mainCamera = c; break; }
+            }
+            _cameraVersion = TreeVersion;
+            return _mainCamera;
+        }
+    }
+
+    private IEnumerable<GameObject> AllRootsInOrder()
+    {
+        foreach (var r in ActiveScene.Roots) yield return r;
+        foreach (var r in _persistentRoots) yield return r;
+    }
+
     /// <summary>Keys pressed during the current frame.</summary>
     public IReadOnlyCollection<Key> KeysThisFrame { get; private set; } = Array.Empty<Key>();
 
@@ -88,6 +127,7 @@ public sealed class GameHost : IDisposable
         if (_persistentRoots.Contains(root)) return;
         ActiveScene.Roots.Remove(root);
         _persistentRoots.Add(root);
+        TreeChanged();
     }
 
     public bool IsPersistent(GameObject obj) => _persistentRoots.Contains(obj);
@@ -241,6 +281,9 @@ public sealed class GameHost : IDisposable
 
     private void CollectComponents()
     {
+        // The list only changes with the tree; a frame without changes walks nothing.
+        if (_componentsVersion == TreeVersion) return;
+        _componentsVersion = TreeVersion;
         _frameComponents.Clear();
         // Collecting only reads the tree, so the root lists need no copy.
         foreach (var root in ActiveScene.Roots) Collect(root);
@@ -250,13 +293,9 @@ public sealed class GameHost : IDisposable
     private void Collect(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        // Index loops: a foreach over the read-only list interfaces would box an enumerator per object per frame.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Enabled && !c.IsDestroyed) _frameComponents.Add(c);
-        }
+            if (components[i] is { Enabled: true, IsDestroyed: false } c) _frameComponents.Add(c);
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
@@ -264,11 +303,13 @@ public sealed class GameHost : IDisposable
     internal void AddRoot(GameObject obj)
     {
         if (!ActiveScene.Roots.Contains(obj) && !_persistentRoots.Contains(obj)) ActiveScene.Roots.Add(obj);
+        TreeChanged();
     }
 
     internal void RemoveRoot(GameObject obj)
     {
         if (!ActiveScene.Roots.Remove(obj)) _persistentRoots.Remove(obj);
+        TreeChanged();
     }
 
     internal int RootIndex(GameObject obj)
@@ -282,6 +323,7 @@ public sealed class GameHost : IDisposable
         var list = ActiveScene.Roots.Contains(obj) ? ActiveScene.Roots : _persistentRoots;
         list.Remove(obj);
         list.Insert(Math.Clamp(index, 0, list.Count), obj);
+        TreeChanged();
     }
 
     internal void ScheduleDestroy(GameObject obj)

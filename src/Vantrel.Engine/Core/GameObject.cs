@@ -48,19 +48,22 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        Host?.TreeChanged();
         bool now = ActiveInHierarchy;
         if (was != now) PropagateActive(now);
     }
 
     private void PropagateActive(bool nowActive)
     {
-        foreach (var c in _components.ToArray())
-        {
-            if (nowActive) c.InternalActivate();
-            else c.InternalDeactivate();
-        }
-        foreach (var child in _children.ToArray())
-            if (child._activeSelf) child.PropagateActive(nowActive);
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (nowActive) components[i].InternalActivate();
+                else components[i].InternalDeactivate();
+            }
+        using var children = new ListSnapshot<GameObject>(_children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._activeSelf) children[i].PropagateActive(nowActive);
     }
 
     public void SetParent(GameObject? parent, bool keepWorldPosition = false)
@@ -79,6 +82,7 @@ public sealed class GameObject
             if (Host != parent.Host) SetHostRecursive(parent.Host);
         }
         else Host?.AddRoot(this);
+        Host?.TreeChanged();
         Transform.PhysicsWatcher?.ParentChanged();
         if (keepWorldPosition) Transform.Position = worldPos;
         bool now = ActiveInHierarchy;
@@ -87,6 +91,8 @@ public sealed class GameObject
 
     private void SetHostRecursive(GameHost? host)
     {
+        Host?.TreeChanged();
+        host?.TreeChanged();
         Host = host;
         foreach (var c in _children) c.SetHostRecursive(host);
     }
@@ -97,6 +103,7 @@ public sealed class GameObject
         if (list == null) { Host?.SetRootIndex(this, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Host?.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -109,6 +116,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
+        Host?.TreeChanged();
         if (ActiveInHierarchy) component.InternalActivate();
         return component;
     }
@@ -191,7 +199,11 @@ public sealed class GameObject
 
     public string GetPath() => _parent == null ? Name : _parent.GetPath() + "/" + Name;
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Host?.TreeChanged();
+    }
 
     /// <summary>Schedules this object and its children for removal at the end of the frame.</summary>
     public static void Destroy(GameObject? obj)
@@ -216,9 +228,12 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in _children.ToArray()) child.DestroyNow();
-        foreach (var c in _components.ToArray()) c.InternalDestroy();
+        using (var children = new ListSnapshot<GameObject>(_children))
+            for (int i = 0; i < children.Count; i++) children[i].DestroyNow();
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++) components[i].InternalDestroy();
         IsDestroyed = true;
+        Host?.TreeChanged();
         if (_parent != null) _parent._children.Remove(this);
         else Host?.RemoveRoot(this);
     }
@@ -249,6 +264,7 @@ public sealed class GameObject
         {
             _parent = parent;
             parent._children.Add(this);
+            Host?.TreeChanged();
         }
         else Host?.AddRoot(this);
     }
@@ -257,16 +273,28 @@ public sealed class GameObject
     {
         child._parent = this;
         _children.Add(child);
+        Host?.TreeChanged();
     }
 
-    internal void SetActiveRaw(bool active) => _activeSelf = active;
-    internal void AddComponentRaw(Component c) => _components.Add(c);
+    internal void SetActiveRaw(bool active)
+    {
+        _activeSelf = active;
+        Host?.TreeChanged();
+    }
+
+    internal void AddComponentRaw(Component c)
+    {
+        _components.Add(c);
+        Host?.TreeChanged();
+    }
 
     internal void ActivateTree()
     {
         if (!ActiveInHierarchy) return;
-        foreach (var c in _components.ToArray()) c.InternalActivate();
-        foreach (var child in _children.ToArray()) child.ActivateTree();
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++) components[i].InternalActivate();
+        using var children = new ListSnapshot<GameObject>(_children);
+        for (int i = 0; i < children.Count; i++) children[i].ActivateTree();
     }
 
     public override string ToString() => GetPath();

@@ -9,10 +9,19 @@ public sealed class SceneManager
     private readonly GameHost _host;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
     private string? _pending;
+    private Scene? _active;
 
     internal SceneManager(GameHost host) { _host = host; }
 
-    public Scene? Active { get; internal set; }
+    public Scene? Active
+    {
+        get => _active;
+        internal set
+        {
+            _active = value;
+            _host.TreeChanged();
+        }
+    }
     public string? PendingLoad => _pending;
 
     /// <summary>Raised after a scene's builder has run.</summary>

@@ -6,7 +6,9 @@ namespace Vantrel.Engine;
 internal sealed class SceneRenderer
 {
     private readonly GameHost _host;
-    private readonly List<(SpriteRenderer R, int Order)> _sprites = new();
+    private readonly WorldDrawList _world = new();
+    private SpriteQuad[] _quads = new SpriteQuad[64];
+    private UiDrawContext? _ui;
 
     public SceneRenderer(GameHost host) { _host = host; }
 
@@ -22,7 +24,10 @@ internal sealed class SceneRenderer
             camera?.Background ?? new Color(0.08f, 0.09f, 0.14f), false);
         renderer.PushClip(vp);
         if (camera != null) DrawWorld(renderer, camera, screen);
-        var ctx = new UiDrawContext(renderer, _host.Platform.TextMeasurer, screen);
+        // One context a window size: a frame at the same size makes nothing new.
+        if (_ui == null || _ui.Screen != screen || _ui.Renderer != renderer) _ui = new UiDrawContext(renderer, _host.Platform.TextMeasurer, screen);
+        var ctx = _ui;
+        ctx.Alpha = 1f;
         foreach (var canvas in _host.Events.SortedCanvases())
             DrawNode(canvas.GameObject, UiRect.ForCanvas(), ctx, 1f, Color.White);
         renderer.PopClip();
@@ -31,39 +36,35 @@ internal sealed class SceneRenderer
 
     private void DrawWorld(IRenderer renderer, Camera camera, Vector2 screen)
     {
-        _sprites.Clear();
-        int order = 0;
-        foreach (var root in _host.AllRoots) CollectSprites(root, ref order);
-        _sprites.Sort((a, b) =>
+        _world.Update(_host);
+        var entries = _world.Entries;
+        if (_quads.Length < entries.Length) _quads = new SpriteQuad[Math.Max(entries.Length, _quads.Length * 2)];
+        // The camera's mapping is the same for every corner of every sprite: work it out once.
+        var vp = Canvas.Viewport(screen);
+        float ppu = vp.Height / camera.ViewHeight;
+        var cam = camera.Transform.Position;
+        var center = vp.Center;
+        int n = 0;
+        foreach (ref readonly var e in entries)
         {
-            int c = a.R.SortingOrder.CompareTo(b.R.SortingOrder);
-            if (c != 0) return c;
-            c = b.R.Transform.WorldZ.CompareTo(a.R.Transform.WorldZ);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        });
-        foreach (var (r, _) in _sprites)
-        {
+            var r = e.Renderer;
             if (r.Color.A <= 0) continue;
             var size = r.WorldSize;
             var m = r.Transform.WorldMatrix;
             var min = -r.Pivot * size;
             var max = (Vector2.One - r.Pivot) * size;
-            Vector2 S(Vector2 local) => camera.WorldToScreen(new Vector3(Vector2.Transform(local, m), 0), screen);
+            Vector2 S(Vector2 local)
+            {
+                var w = Vector2.Transform(local, m);
+                return new Vector2(center.X + (w.X - cam.X) * ppu, center.Y - (w.Y - cam.Y) * ppu);
+            }
             var uv = new RectF(r.FlipX ? 1 : 0, r.FlipY ? 1 : 0, r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
-            renderer.DrawQuad(r.Sprite?.Texture, uv, S(new Vector2(min.X, max.Y)), S(max), S(new Vector2(max.X, min.Y)), S(min), r.Color, r.Grey);
+            _quads[n++] = new SpriteQuad(r.Sprite?.Texture, uv, S(new Vector2(min.X, max.Y)), S(max), S(new Vector2(max.X, min.Y)), S(min),
+                r.Color, r.Grey);
         }
-    }
-
-    private void CollectSprites(GameObject obj, ref int order)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.GetComponent<Canvas>() != null) return;
-        // Index loops: a foreach over the read-only list interfaces would box an enumerator per object.
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer { Enabled: true } r && !r.IsDestroyed) _sprites.Add((r, order++));
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) CollectSprites(children[i], ref order);
+        renderer.DrawSprites(_quads.AsSpan(0, n));
+        // Drop the references so destroyed sprites' textures are not kept alive by the buffer.
+        Array.Clear(_quads, 0, n);
     }
 
     private static void DrawNode(GameObject obj, in UiRect rect, UiDrawContext ctx, float alpha, Color tint)
@@ -75,6 +76,7 @@ internal sealed class SceneRenderer
         var button = obj.GetComponent<Button>();
         if (button is { Enabled: true }) tint *= button.Tint;
         ctx.Alpha = alpha;
+        // Indexing the list: a foreach over the read-only view would allocate an enumerator for every node.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

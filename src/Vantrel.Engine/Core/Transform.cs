@@ -18,6 +18,18 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
+    // The world values are cached and rebuilt when this transform's local values, its parent, or anything above
+    // changed since they were built: each rebuild bumps the stamp, and a child remembers which parent, at which
+    // stamp, it was built from.
+    private int _localVersion;
+    private int _builtLocalVersion = -1;
+    private Transform? _builtParent;
+    private int _builtParentStamp;
+    private int _stamp;
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private float _worldRotation;
+
     /// <summary>The physics world that has a body or a collider on this object, told when the pose changes.</summary>
     internal PhysicsWorld? PhysicsWatcher;
     /// <summary>Set while the watcher has this transform on its list of moved ones.</summary>
@@ -29,6 +41,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _localVersion++;
             PhysicsWatcher?.TransformMoved(this);
         }
     }
@@ -39,6 +52,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
+            _localVersion++;
             PhysicsWatcher?.TransformMoved(this);
         }
     }
@@ -49,6 +63,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _localVersion++;
             PhysicsWatcher?.TransformMoved(this);
         }
     }
@@ -92,14 +107,48 @@ public sealed class Transform
         Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
 
     /// <summary>World matrix of a world object (ignores rect layout).</summary>
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    /// <summary>Brings the cached world values up to date with this transform and every one above it.</summary>
+    private void Refresh()
+    {
+        var parent = Parent;
+        parent?.Refresh();
+        if (_builtLocalVersion == _localVersion && ReferenceEquals(_builtParent, parent)
+            && (parent == null || _builtParentStamp == parent._stamp))
+            return;
+        var local = LocalMatrix;
+        if (parent == null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * parent._world;
+            _worldZ = _localPosition.Z + parent._worldZ;
+            _worldRotation = _localRotation + parent._worldRotation;
+        }
+        _builtLocalVersion = _localVersion;
+        _builtParent = parent;
+        _builtParentStamp = parent?._stamp ?? 0;
+        _stamp++;
+    }
 
     public Vector3 Position
     {
         get
         {
-            var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
-            return new Vector3(p, WorldZ);
+            Refresh();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
         }
         set
         {
@@ -110,11 +159,22 @@ public sealed class Transform
         }
     }
 
-    public float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0);
+    public float WorldZ
+    {
+        get
+        {
+            Refresh();
+            return _worldZ;
+        }
+    }
 
     public float Rotation
     {
-        get => LocalRotation + (Parent?.Rotation ?? 0);
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = value - (Parent?.Rotation ?? 0);
     }
 

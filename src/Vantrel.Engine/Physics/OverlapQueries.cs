@@ -49,8 +49,10 @@ internal sealed class OverlapQueries
         _found.Clear();
         _world.QueryAABB(_visitCircle, ref box);
         int before = results.Count;
+        // A collider has one fixture, so the finds hold no repeats: only what the list held before needs
+        // checking, and an empty list takes them all without the quadratic search through itself.
         foreach (var c in _found)
-            if (!results.Contains(c)) results.Add(c);
+            if (before == 0 || results.IndexOf(c, 0, before) < 0) results.Add(c);
         _found.Clear();
         return results.Count - before;
     }

@@ -48,9 +48,20 @@ public sealed class HeadlessInput : IInputSource
 {
     private readonly List<Key> _keys = new();
     private readonly HashSet<Key> _held = new();
+    private float _wheel;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
+
+    /// <summary>Turns the wheel by some notches (positive away from the user), seen on the next frame.</summary>
+    public void Wheel(float notches) => _wheel += notches;
+
+    public float TakeWheelDelta()
+    {
+        float w = _wheel;
+        _wheel = 0;
+        return w;
+    }
 
     public void Press(Key key) => _keys.Add(key);
 

@@ -15,4 +15,10 @@ public interface IInputSource
 
     /// <summary>Whether a key is held down now (movement keys); a source without a keyboard says no.</summary>
     bool IsKeyHeld(Key key) => false;
+
+    /// <summary>
+    /// Mouse-wheel notches turned since the last frame, positive away from the user (scroll up); a source
+    /// without a wheel says 0. Read once per frame.
+    /// </summary>
+    float TakeWheelDelta() => 0;
 }

@@ -17,6 +17,16 @@ public interface IRenderer
     /// <summary>A textured quad; <paramref name="uv"/> is the normalised source rect (0..1, y down).</summary>
     void DrawQuad(Texture? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color, bool grey);
 
+    /// <summary>
+    /// Many quads in drawing order, as the world's sprites come. The same as a <see cref="DrawQuad"/> for each;
+    /// a backend can send them in one batch.
+    /// </summary>
+    void DrawSprites(ReadOnlySpan<SpriteQuad> quads)
+    {
+        foreach (ref readonly var q in quads)
+            DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, q.Grey);
+    }
+
     /// <summary>Triangles (three vertices each) with their normalised texture coordinates.</summary>
     void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color color, bool grey);
 

@@ -5,7 +5,8 @@ namespace Vantrel.Engine;
 /// <summary>
 /// Turns the platform pointer into UI events on the topmost hit-testable element. On release the order is:
 /// pointer up, click (when the pointer did not drag and is still over the pressed object), drop on the
-/// element under the pointer, then drag end on the dragged object.
+/// element under the pointer, then drag end on the dragged object. The mouse wheel scrolls the element under
+/// the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -53,6 +54,19 @@ public sealed class EventSystem
         else if (!down && _wasDown) Release(canvasPos);
         else PointerOverUi = false;
         _wasDown = down;
+
+        float wheel = input.TakeWheelDelta();
+        if (wheel != 0) Scroll(canvasPos, wheel);
+    }
+
+    // The wheel goes to the nearest scroll handler from the element under the pointer upwards, pressed or not.
+    private void Scroll(Vector2 pos, float notches)
+    {
+        var hit = Raycast(pos);
+        if (hit == null) return;
+        _data.ScrollDelta = new Vector2(0, notches);
+        Find<IScrollHandler>(hit)?.Invoke(h => ((IScrollHandler)h).OnScroll(_data));
+        _data.ScrollDelta = Vector2.Zero;
     }
 
     private void Press(Vector2 pos)
@@ -150,19 +164,26 @@ public sealed class EventSystem
     }
 
     private readonly List<Canvas> _canvases = new();
+    private static readonly IComparer<Canvas> CanvasOrder = Comparer<Canvas>.Create((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
 
     /// <summary>The active root canvases, lowest sorting order first (the list is reused: read it at once).</summary>
     internal List<Canvas> SortedCanvases()
     {
         _canvases.Clear();
-        foreach (var root in _host.AllRoots)
+        AddCanvases(_host.SceneRoots);
+        AddCanvases(_host.PersistentRoots);
+        if (_canvases.Count > 1) _canvases.Sort(CanvasOrder);
+        return _canvases;
+    }
+
+    private void AddCanvases(List<GameObject> roots)
+    {
+        foreach (var root in roots)
         {
             if (!root.ActiveInHierarchy) continue;
             var c = root.GetComponent<Canvas>();
             if (c != null && c.Enabled) _canvases.Add(c);
         }
-        if (_canvases.Count > 1) _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        return _canvases;
     }
 
     private static GameObject? RaycastNode(GameObject obj, in UiRect rect, Vector2 p, bool isCanvas)

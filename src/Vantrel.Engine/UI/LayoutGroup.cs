@@ -20,11 +20,18 @@ public sealed class LayoutGroup : Component
     public bool FitContent = true;
     public bool CenterGrid = true;
 
+    // Refilled on every rebuild, so a layout running each frame makes no new list (a copy gets its own).
+    private readonly List<GameObject> _placed = new();
+
     protected internal override void LateUpdate() => Rebuild();
 
     public void Rebuild()
     {
-        var children = GameObject.Children.Where(c => c.ActiveSelf && !c.DestroyPending).ToList();
+        var children = _placed;
+        children.Clear();
+        var all = GameObject.Children;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is { ActiveSelf: true, DestroyPending: false } c) children.Add(c);
         var t = Transform;
         switch (Axis)
         {

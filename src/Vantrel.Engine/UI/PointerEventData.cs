@@ -17,6 +17,8 @@ public sealed class PointerEventData
     /// <summary>The topmost element under the pointer.</summary>
     public GameObject? PointerEnter { get; internal set; }
     public bool Dragging { get; internal set; }
+    /// <summary>Wheel notches turned this frame: y positive away from the user (scroll up).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
     /// <summary>Set by a handler to stop the event from reaching anything else.</summary>
     public bool Used { get; set; }
 }

@@ -16,3 +16,6 @@ public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
 public interface IDropHandler { void OnDrop(PointerEventData e); }
+
+/// <summary>Receives the mouse wheel turned over the object (see <see cref="PointerEventData.ScrollDelta"/>).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Vantrel.Engine;
 
 /// <summary>
-/// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> by dragging, with inertia, clamped to the
-/// content's edges. The viewport clips its children while <see cref="MaskEnabled"/> is on.
+/// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> by dragging, with inertia, or by the mouse wheel,
+/// clamped to the content's edges. The position is kept when the content is rebuilt in place, and pulled back
+/// inside the edges when it shrinks. The viewport clips its children while <see cref="MaskEnabled"/> is on.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public GameObject? Viewport;
     public GameObject? Content;
@@ -14,6 +15,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool Horizontal;
     public bool Inertia = true;
     public float DecelerationRate = 0.135f;
+    /// <summary>Content units one wheel notch scrolls.</summary>
+    public float ScrollSensitivity = 80f;
     private Vector2 _velocity;
     private bool _dragging;
 
@@ -64,10 +67,29 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData e) => _dragging = false;
 
+    /// <summary>
+    /// A wheel turn away from the user shows what is above (or, for a view that only scrolls sideways, what is
+    /// to the left); it stops any glide.
+    /// </summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (Content == null) return;
+        _velocity = Vector2.Zero;
+        float step = e.ScrollDelta.Y * ScrollSensitivity;
+        var d = Vertical ? new Vector2(0, -step) : Horizontal ? new Vector2(step, 0) : Vector2.Zero;
+        Content.Transform.LocalPosition += new Vector3(d, 0);
+        Clamp();
+    }
+
     protected internal override void LateUpdate()
     {
-        if (Content == null || _dragging || !Inertia) return;
-        if (_velocity.LengthSquared() < 1f) { _velocity = Vector2.Zero; return; }
+        if (Content == null || _dragging) return;
+        if (!Inertia || _velocity.LengthSquared() < 1f)
+        {
+            _velocity = Vector2.Zero;
+            Clamp(); // content that shrank (a rebuilt list) pulls the view back inside its edges
+            return;
+        }
         float dt = Time.UnscaledDeltaTime;
         Content.Transform.LocalPosition += new Vector3(_velocity * dt, 0);
         _velocity *= MathF.Pow(DecelerationRate, dt);
@@ -103,7 +125,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var range = ScrollRange();
         var p = Content.Transform.LocalPosition;
         var c = new Vector3(Math.Clamp(p.X, -range.X, 0), Math.Clamp(p.Y, 0, range.Y), p.Z);
+        if (c == p) return false;
         Content.Transform.LocalPosition = c;
-        return c != p;
+        return true;
     }
 }

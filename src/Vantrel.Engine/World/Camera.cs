@@ -12,20 +12,7 @@ public sealed class Camera : Component
     public Color Background = new(0.08f, 0.09f, 0.14f);
 
     /// <summary>The first active camera of the running host.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var host = GameHost.Current;
-            if (host == null) return null;
-            foreach (var root in host.AllRoots)
-            {
-                var c = root.GetComponentInChildren<Camera>();
-                if (c != null && c.IsActiveAndEnabled) return c;
-            }
-            return null;
-        }
-    }
+    public static Camera? Main => GameHost.Current?.MainCamera;
 
     public float ViewHeight => OrthographicSize * 2f;
     public float ViewWidth => ViewHeight * Canvas.ReferenceSize.X / Canvas.ReferenceSize.Y;

@@ -103,10 +103,21 @@ public partial class Enemy : Unit
         SetAngle(MathF.Atan2(point.Y - p.Y, point.X - p.X));
     }
 
+    /// <summary>
+    /// The hit-point label shows the short number of <see cref="Unit.HP"/>. Most hits leave that text as it was (a
+    /// big enemy's "1.25M" stays for many cuts), so the text is written into a buffer first and a new string is
+    /// made only when it differs.
+    /// </summary>
     public void UpdateHPText()
     {
-        if (_lblHP != null) _lblHP.Text = GameManager.Instance.GetFormattedNumber(HP);
+        if (_lblHP == null) return;
+        Span<char> text = stackalloc char[TextFormats.ShortNumberMaxLength];
+        if (!TextFormats.TryWriteShortNumber(HP, text, out int length)) _lblHP.Text = GameManager.Instance.GetFormattedNumber(HP);
+        else if (!_lblHP.Text.AsSpan().SequenceEqual(text[..length])) _lblHP.Text = new string(text[..length]);
     }
+
+    /// <summary>The hit-point label on this enemy, found once when it wakes.</summary>
+    public WorldLabel? HPLabel => _lblHP;
 
     private static bool IsPaused => GameManager.Instance.GameScript is InGameUI { IsPaused: true };
 

@@ -23,7 +23,7 @@ public sealed class WorldLabelLayer : Graphic
         {
             var enemy = children[i];
             if (!enemy.ActiveSelf || enemy.IsDestroyed) continue;
-            var label = enemy.FindChild("lblHP")?.GetComponent<WorldLabel>();
+            var label = LabelOf(enemy);
             if (label == null || label.Text.Length == 0 || !label.GameObject.ActiveSelf) continue;
             var canvas = camera.WorldToCanvas(label.Transform.Position);
             float size = label.Size * label.Scale * ctx.Scale;
@@ -38,4 +38,13 @@ public sealed class WorldLabelLayer : Graphic
             ctx.Renderer.DrawText(Font, label.Text, screen, size, label.Color with { A = label.Color.A * ctx.Alpha });
         }
     }
+
+    /// <summary>
+    /// The object's "lblHP" label: an enemy keeps the one it found when it woke (its labels are made with it and
+    /// stay), anything else is searched by name.
+    /// </summary>
+    public static WorldLabel? LabelOf(GameObject obj) =>
+        obj.GetComponent<Enemy>()?.HPLabel is { IsDestroyed: false } kept && kept.GameObject.Parent == obj
+            ? kept
+            : obj.FindChild("lblHP")?.GetComponent<WorldLabel>();
 }

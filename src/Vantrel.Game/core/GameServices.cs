@@ -45,9 +45,12 @@ public static class GameServices
         }
     }
 
-    /// <summary>The service of type <typeparamref name="T"/> on the running host.</summary>
+    /// <summary>
+    /// The service of type <typeparamref name="T"/> on the running host. Battle objects ask for it every frame, so
+    /// the last answer is kept for as long as the running host is the same.
+    /// </summary>
     public static T Get<T>() where T : Component =>
-        (GameHost.Current ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running host.")).Services.Get<T>();
+        ServiceCache<T>.Get(GameHost.Current ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running host."));
 
     private static void Add<T>(GameHost host, string name, Action<T> initialise) where T : Component, new()
     {

@@ -8,14 +8,34 @@ public static class TextFormats
     /// <summary>Short number text: whole numbers up to 1000, then K and M with fewer decimals as the number grows.</summary>
     public static string ShortNumber(float value)
     {
+        Span<char> text = stackalloc char[ShortNumberMaxLength];
+        if (!TryWriteShortNumber(value, text, out int length))
+            throw new InvalidOperationException($"short number text of {value} is longer than {ShortNumberMaxLength} characters");
+        return new string(text[..length]);
+    }
+
+    /// <summary>Room enough for any short number text (a float's digits, a sign, two decimals and a suffix).</summary>
+    public const int ShortNumberMaxLength = 48;
+
+    /// <summary>
+    /// Writes the <see cref="ShortNumber"/> text into <paramref name="destination"/> without allocating; false when it
+    /// does not fit. A label can then compare before it takes a new string.
+    /// </summary>
+    public static bool TryWriteShortNumber(float value, Span<char> destination, out int written)
+    {
         var c = CultureInfo.InvariantCulture;
-        if (value > 100000000) return ((int)(value / 1000000)).ToString(c) + "M";
-        if (value > 10000000) return (value / 1000000).ToString("0.#", c) + "M";
-        if (value > 1000000) return (value / 1000000).ToString("0.##", c) + "M";
-        if (value > 100000) return ((int)(value / 1000)).ToString(c) + "K";
-        if (value > 10000) return (value / 1000).ToString("0.#", c) + "K";
-        if (value > 1000) return (value / 1000).ToString("0.##", c) + "K";
-        return ((int)value).ToString(c);
+        bool ok;
+        char suffix;
+        if (value > 100000000) (ok, suffix) = (((int)(value / 1000000)).TryFormat(destination, out written, default, c), 'M');
+        else if (value > 10000000) (ok, suffix) = ((value / 1000000).TryFormat(destination, out written, "0.#", c), 'M');
+        else if (value > 1000000) (ok, suffix) = ((value / 1000000).TryFormat(destination, out written, "0.##", c), 'M');
+        else if (value > 100000) (ok, suffix) = (((int)(value / 1000)).TryFormat(destination, out written, default, c), 'K');
+        else if (value > 10000) (ok, suffix) = ((value / 1000).TryFormat(destination, out written, "0.#", c), 'K');
+        else if (value > 1000) (ok, suffix) = ((value / 1000).TryFormat(destination, out written, "0.##", c), 'K');
+        else return ((int)value).TryFormat(destination, out written, default, c);
+        if (!ok || written >= destination.Length) return false;
+        destination[written++] = suffix;
+        return true;
     }
 
     /// <summary>Countdown text: "1d 1h", "01:05:09" or "04:07". A countdown already past shows as 00:00.</summary>

@@ -16,7 +16,6 @@ public sealed class EnforceEffect : RevealEffect
         _blade = Part("imgBlade")?.GetComponent<Image>();
     }
 
-    /// <summary>Starts the reveal for <paramref name="info"/> before its level is raised.</summary>
     /// <summary>Opens the reveal for a blade just raised.</summary>
     public void Show(BladeInfo info)
     {
@@ -24,6 +23,7 @@ public sealed class EnforceEffect : RevealEffect
         ShowEffect(info);
     }
 
+    /// <summary>Starts the reveal for <paramref name="info"/> before its level is raised.</summary>
     public void ShowEffect(BladeInfo info)
     {
         var dm = DataManager.Instance;
@@ -61,6 +61,7 @@ public sealed class EnforceEffect : RevealEffect
             icon.GameObject.SetActive(attribute != Attributes.Common);
             if (attribute != Attributes.Common) icon.Sprite = Host.Resources.LoadSprite(BladeCard.AttributeIcon(attribute));
         }
+        Set("lblAttributePre", BladeTexts.Power(attribute, dm.GetAttributePower(i, level)));
         Set("lblAttribute", BladeTexts.Power(attribute, dm.GetAttributePower(i, level + 1)));
         HideDetails();
     }

@@ -17,6 +17,9 @@ public sealed class UINumberRaiser : Component
     private Label? _label;
     private int _shown = -1;
     private float _timer;
+    // What the label was last given, so a frame with nothing new formats no text.
+    private int _written;
+    private string? _writtenText;
 
     /// <summary>The value shown now.</summary>
     public int Displayed => _shown;
@@ -56,7 +59,10 @@ public sealed class UINumberRaiser : Component
     private void Redraw()
     {
         _label ??= GetComponent<Label>();
-        if (_label != null) _label.Text = new BigNum(_shown).ToStringFiveChars();
+        if (_label == null) return;
+        if (_writtenText != null && _written == _shown && ReferenceEquals(_label.Text, _writtenText)) return;
+        _label.Text = _writtenText = new BigNum(_shown).ToStringFiveChars();
+        _written = _shown;
     }
 
     /// <summary>

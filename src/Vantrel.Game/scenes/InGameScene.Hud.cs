@@ -22,7 +22,8 @@ public static partial class InGameScene
         game.Particles = particles;
 
         var top = Ui.Node("Top", canvas, new Vector2(720, 150), new Vector2(0, 565));
-        Ui.Image(top, "ui/panel", new Color(0.1f, 0.08f, 0.22f, 0.85f), sliced: true);
+        // Opaque: walls and decorations scrolling under the bar would otherwise show through as dark shapes.
+        Ui.Image(top, "ui/panel", new Color(0.1f, 0.08f, 0.22f, 1f), sliced: true);
         var gauge = top.AddComponent<WaveGauge>();
         var stageLbl = Ui.OutlinedLabel("lblStage", top, "", 30, new Vector2(220, 44), new Vector2(-230, 38));
         game.LblStage = stageLbl;

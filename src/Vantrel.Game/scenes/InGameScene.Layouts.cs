@@ -56,11 +56,14 @@ public static partial class InGameScene
             for (float x = -ViewWidth / 2 - 0.5f; x < ViewWidth / 2 + 1; x += tile)
                 BattleArt.Sprite(BattleArt.Node("tile", ground, new Vector2(x + tile / 2, y + tile / 2)), "battle/st0/ground_0", new Vector2(tile + 0.01f, tile + 0.01f), -10);
         var backdrop = BattleArt.Node("backdrop", layout, Vector2.Zero, 1);
-        for (float y = -6; y < length + 8; y += 5.12f)
-        {
-            BattleArt.Sprite(BattleArt.Node("side_6", backdrop, new Vector2(-ViewWidth / 2 - 0.2f, y)), "battle/st0/backdrop_6", new Vector2(1.0f, 2.0f), -9, new Color(1, 1, 1, 0.7f));
-            BattleArt.Sprite(BattleArt.Node("side_7", backdrop, new Vector2(ViewWidth / 2 + 0.2f, y + 2.5f)), "battle/st0/backdrop_7", new Vector2(1.0f, 2.0f), -9, new Color(1, 1, 1, 0.7f));
-        }
+        // The sky runs unbroken down both edges of the field (its tiles wrap top to bottom), clouds drifting over it.
+        for (float y = -6; y < length + 8; y += 2.0f)
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var at = new Vector2(side * (ViewWidth / 2 + 0.2f), y);
+                BattleArt.Sprite(BattleArt.Node("side_6", backdrop, at), "battle/st0/backdrop_6", new Vector2(1.0f, 2.0f), -9, new Color(1, 1, 1, 0.7f));
+                BattleArt.Sprite(BattleArt.Node("side_7", backdrop, at), "battle/st0/backdrop_7", new Vector2(1.0f, 2.0f), -9, new Color(1, 1, 1, 0.7f)).FlipX = side > 0;
+            }
         var walls = BattleArt.Node("walls", layout, Vector2.Zero, 1);
         for (int b = 0; b < blocks; b++)
         {

@@ -50,7 +50,7 @@ public static partial class InGameScene
         ResultRows(inf, new Vector2(0, 20));
         PopupBuilder.Button("btnOk", inf, "button_green", "OK", new Vector2(280, 100), new Vector2(0, -200), game.OnOkFromGameOver);
 
-        BuildMessageStrip(popups);
+        PopupBuilder.MessageStrip(popups);
     }
 
     private static void BuildClearPanel(InGameUI game, GameObject popups)
@@ -109,17 +109,5 @@ public static partial class InGameScene
             Ui.OutlinedLabel(names[i] + "VIP", result, "0", 30, new Vector2(80, 44), new Vector2(x + 22, -80), Ui.Gold).Alignment = TextAlign.MiddleLeft;
         }
         Ui.Localized(Ui.OutlinedLabel("lblBonus", result, "", 24, new Vector2(300, 34), new Vector2(0, -36), Ui.Cream), "bonus");
-    }
-
-    private static void BuildMessageStrip(GameObject popups)
-    {
-        var strip = Ui.Node("instantMessage", popups, new Vector2(640, 86), new Vector2(0, 300));
-        Ui.Image(strip, "ui/panel", new Color(0.1f, 0.08f, 0.22f, 0.92f), sliced: true);
-        var text = Ui.OutlinedLabel("lblText", strip, "", 30, new Vector2(600, 70), Vector2.Zero, Color.White);
-        text.BestFit = true;
-        var ui = strip.AddComponent<InstantMessageUI>();
-        ui.Text = text;
-        GameManager.Instance.MessageUI = ui;
-        strip.SetActive(false);
     }
 }

@@ -52,4 +52,17 @@ public static class PopupBuilder
             group.DoFade(1f, 0.15f).SetUpdate(true);
         }
     }
+
+    /// <summary>The hidden strip that shows a short message over the popups; it becomes the game's message UI.</summary>
+    public static void MessageStrip(GameObject popups)
+    {
+        var strip = Ui.Node("instantMessage", popups, new Vector2(640, 86), new Vector2(0, 300));
+        Ui.Image(strip, "ui/panel", new Color(0.1f, 0.08f, 0.22f, 0.92f), sliced: true);
+        var text = Ui.OutlinedLabel("lblText", strip, "", 30, new Vector2(600, 70), Vector2.Zero, Color.White);
+        text.BestFit = true;
+        var ui = strip.AddComponent<InstantMessageUI>();
+        ui.Text = text;
+        GameManager.Instance.MessageUI = ui;
+        strip.SetActive(false);
+    }
 }

@@ -12,13 +12,10 @@ public static partial class TitleScene
     {
         GameObject? popup = null;
         popup = PopupBuilder.Build(popups, "pnlCollection", new Vector2(680, 1080), "collection", () => title.HideObject(popup!));
-        var view = Ui.Node("Scroll View", popup, new Vector2(630, 900), new Vector2(0, -30));
+        var view = Ui.Node("Scroll View", popup, new Vector2(630, 860), new Vector2(0, -10));
         var viewport = Ui.Fill("Viewport", view);
         Ui.Image(viewport, null, Color.Clear, raycast: true);
-        var content = new GameObject("Content", viewport);
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
+        var content = Ui.ScrollContent(viewport);
         content.Transform.SizeDelta = Vector2.Zero;
         var column = content.AddComponent<LayoutGroup>();
         column.Axis = LayoutAxis.Vertical;
@@ -39,11 +36,8 @@ public static partial class TitleScene
         }
         var temp = BladeCardBuilder.Build(BladeSorter.TemplateName, content, 92);
         temp.GameObject.SetActive(false);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.MaskEnabled = true;
-        KeyButton("btnDrawingRate", popup, "button_blue", "drawing rate", new Vector2(240, 70), new Vector2(180, -515), title.OnDrawingRateClick);
+        Ui.Scroll(view, viewport, content);
+        KeyButton("btnDrawingRate", popup, "button_blue", "drawing rate", new Vector2(240, 70), new Vector2(180, -488), title.OnDrawingRateClick);
 
         var detail = BuildBookDetail(title, popups);
         var book = Screen<CollectionBook>(popup, title);
@@ -104,10 +98,7 @@ public static partial class TitleScene
         var view = Ui.Node("Scroll View", popup, new Vector2(560, 900), new Vector2(0, -20));
         var viewport = Ui.Fill("Viewport", view);
         Ui.Image(viewport, null, new Color(0.1f, 0.08f, 0.2f, 0.9f), raycast: true);
-        var content = new GameObject("Content", viewport);
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
+        var content = Ui.ScrollContent(viewport);
         content.Transform.SizeDelta = Vector2.Zero;
         var column = content.AddComponent<LayoutGroup>();
         column.Axis = LayoutAxis.Vertical;
@@ -122,10 +113,7 @@ public static partial class TitleScene
         var rate = Ui.Label("lblRate", row, "", 24, new Vector2(150, 36), new Vector2(185, 0));
         rate.Alignment = TextAlign.MiddleRight;
         row.SetActive(false);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.MaskEnabled = true;
+        Ui.Scroll(view, viewport, content);
         var rates = Screen<DropRateView>(popup, title);
         rates.FindParts();
         title.DropRates = rates;

@@ -18,15 +18,15 @@ public static partial class TitleScene
         var list = new List<GameObject> { root.Find("imgBlade2")! };
         Detail(root, list, "lblRank", "", 36, new Vector2(0, -30));
         Detail(root, list, "lblName", "", 44, new Vector2(0, -90));
-        StatDetail(root, list, "hp", "lblHP", -160);
+        DetailCard(root, list, -125, -435);
+        StatDetail(root, list, "hp", "lblHP", -165);
         StatDetail(root, list, "att", "lblATT", -215);
-        StatDetail(root, list, "spin", "lblSpin", -270);
-        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-140, -330));
-        list.Add(icon.GameObject);
-        Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -330));
-        Detail(root, list, "lblDesc", "", 24, new Vector2(0, -400), Ui.Cream);
-        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -500), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
-        var close = Ui.Node("btnBack", root, new Vector2(72, 72), new Vector2(300, 560));
+        StatDetail(root, list, "spin", "lblSpin", -265);
+        PowerDetail(root, list, -315, new Vector2(100, -315), 300, TextAlign.MiddleRight, Color.White);
+        Detail(root, list, "lblDesc", "", 24, new Vector2(0, -390), Ui.Cream);
+        TapHint(root, list, -510);
+        // Exactly over the selection popup's own close button, so the two never show as a doubled cross.
+        var close = Ui.Node("btnBack", root, new Vector2(72, 72), new Vector2(320, 530));
         Ui.Image(close, "ui/close", raycast: true);
         Ui.Button(close, title.OnRoyalMergeBackClick);
         effect = Screen<RoyalMergeEffect>(root, title);

@@ -22,23 +22,11 @@ public static partial class TitleScene
         var header = Ui.Node("header", page, new Vector2(420, 84), new Vector2(0, 490));
         Ui.Image(header, "ui/popup_title", sliced: true);
         Ui.Localized(Ui.OutlinedLabel("lblTitle", header, "", 40, new Vector2(380, 70), new Vector2(0, 4)), "growth");
-        var view = Ui.Node("Scroll View", page, new Vector2(690, 900), new Vector2(0, -20));
-        Ui.Image(view, "ui/board_bg", sliced: true).RaycastTarget = true;
-        var viewport = Ui.Fill("Viewport", view);
-        viewport.Transform.Stretch(8, 8, 8, 8);
-        Ui.Image(viewport, null, Color.Clear, raycast: true);
-        var content = new GameObject("Content", viewport);
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<LayoutGroup>();
+        var layout = BoardList(page, new Vector2(690, 900), new Vector2(0, -20), out _);
+        var content = layout.GameObject;
         layout.Spacing = 12;
         layout.PaddingTop = 12;
         layout.PaddingBottom = 12;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.MaskEnabled = true;
 
         var screen = Screen<GrowthScreen>(page, title);
         title.Growth = screen;

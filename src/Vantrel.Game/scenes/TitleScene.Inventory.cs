@@ -106,28 +106,30 @@ public static partial class TitleScene
     /// <summary>"Scroll View/Viewport/Content" with a grid of blade cards.</summary>
     private static GameObject BuildList(GameObject parent, Vector2 size, Vector2 at, int columns, float cell = GridCell)
     {
-        var view = Ui.Node("Scroll View", parent, size, at);
-        Ui.Image(view, "ui/board_bg", sliced: true).RaycastTarget = true;
-        var viewport = Ui.Fill("Viewport", view);
-        viewport.Transform.Stretch(8, 8, 8, 8);
-        Ui.Image(viewport, null, Color.Clear, raycast: true);
-        var content = new GameObject("Content", viewport);
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
+        var grid = BoardList(parent, size, at, out _);
+        var content = grid.GameObject;
         content.Transform.SizeDelta = new Vector2(0, 0);
-        var grid = content.AddComponent<LayoutGroup>();
         grid.Axis = LayoutAxis.Grid;
         grid.Columns = columns;
         grid.CellSize = new Vector2(cell, cell);
         grid.GridSpacing = new Vector2(10, 10);
         grid.PaddingTop = 10;
         grid.PaddingBottom = 10;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.MaskEnabled = true;
         return content;
+    }
+
+    /// <summary>A board-backed "Scroll View/Viewport/Content"; the returned group lays the content out.</summary>
+    private static LayoutGroup BoardList(GameObject parent, Vector2 size, Vector2 at, out GameObject viewport)
+    {
+        var view = Ui.Node("Scroll View", parent, size, at);
+        Ui.Image(view, "ui/board_bg", sliced: true).RaycastTarget = true;
+        viewport = Ui.Fill("Viewport", view);
+        viewport.Transform.Stretch(8, 8, 8, 8);
+        Ui.Image(viewport, null, Color.Clear, raycast: true);
+        var content = Ui.ScrollContent(viewport);
+        var layout = content.AddComponent<LayoutGroup>();
+        Ui.Scroll(view, viewport, content);
+        return layout;
     }
 
     /// <summary>The sort button ("btnArrange" with its "Text") and its drop-down of three orders.</summary>

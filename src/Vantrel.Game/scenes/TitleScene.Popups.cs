@@ -24,16 +24,4 @@ public static partial class TitleScene
         price.BestFit = true;
         screen.LblPrice = price;
     }
-
-    private static void BuildMessageStrip(GameObject popups)
-    {
-        var strip = Ui.Node("instantMessage", popups, new Vector2(640, 86), new Vector2(0, 300));
-        Ui.Image(strip, "ui/panel", new Color(0.1f, 0.08f, 0.22f, 0.92f), sliced: true);
-        var text = Ui.OutlinedLabel("lblText", strip, "", 30, new Vector2(600, 70), Vector2.Zero, Color.White);
-        text.BestFit = true;
-        var ui = strip.AddComponent<InstantMessageUI>();
-        ui.Text = text;
-        GameManager.Instance.MessageUI = ui;
-        strip.SetActive(false);
-    }
 }

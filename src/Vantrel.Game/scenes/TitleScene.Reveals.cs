@@ -9,7 +9,7 @@ public static partial class TitleScene
     private static GameObject RevealStage(GameObject popups, string name, Func<RevealEffect> effect)
     {
         var root = Ui.Fill(name, popups);
-        Ui.Image(root, null, new Color(0.02f, 0.01f, 0.06f, 0.9f), raycast: true);
+        Ui.Image(root, null, new Color(0.02f, 0.01f, 0.06f, 0.96f), raycast: true);
         Ui.Button(root, () => effect().OnTouchedBackground());
         root.AddComponent<CanvasGroup>();
         var glow0 = Ui.Image("imgBackGlow0", root, "ui/shine_radial", new Vector2(760, 760), new Vector2(0, 160), new Color(1, 1, 1, 0.45f));
@@ -64,6 +64,50 @@ public static partial class TitleScene
         list.Add(row);
     }
 
+    // "Tap to continue", last of the details: its holder scales in with them while the label inside breathes,
+    // so the hint stays hidden until the reveal can be closed.
+    private static void TapHint(GameObject root, List<GameObject> list, float y)
+    {
+        var holder = Ui.Node("tapHint", root, new Vector2(560, 40), new Vector2(0, y));
+        var hint = Ui.Localized(Ui.OutlinedLabel("lblTap", holder, "", 26, new Vector2(560, 39), Vector2.Zero, Ui.Gold), "tap to continue");
+        hint.BestFit = true;
+        hint.GameObject.AddComponent<Pulse>();
+        list.Add(holder);
+    }
+
+    /// <summary>
+    /// An opaque card behind the result's rows, from <paramref name="top"/> down to <paramref name="bottom"/>:
+    /// the popup under the reveal (its buttons and lists) never shows through the values.
+    /// </summary>
+    private static void DetailCard(GameObject root, List<GameObject> list, float top, float bottom)
+    {
+        var card = Ui.Image("imgDetailCard", root, "ui/panel", new Vector2(620, top - bottom), new Vector2(0, (top + bottom) / 2), new Color(0.07f, 0.05f, 0.16f, 0.96f));
+        if (card.Sprite is { HasBorder: true }) card.Type = ImageType.Sliced;
+        list.Add(card.GameObject);
+    }
+
+    // The element power under the stat rows: the element icon where the captions start with the caption beside
+    // it, the number in the column of the values above it; with a name for the value before, that value and the
+    // arrow take the columns of the before values above.
+    private static void PowerDetail(GameObject root, List<GameObject> list, float y, Vector2 valueAt, float width, TextAlign align, Color color,
+        string? preName = null)
+    {
+        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-262, y));
+        list.Add(icon.GameObject);
+        var caption = Ui.Localized(Ui.OutlinedLabel("lblPowerCaption", root, "", 28, new Vector2(120, 44), new Vector2(-172, y), Ui.Cream), "power");
+        caption.Alignment = TextAlign.MiddleLeft;
+        list.Add(caption.GameObject);
+        if (preName != null)
+        {
+            list.Add(Ui.OutlinedLabel(preName, root, "", 30, new Vector2(150, 44), new Vector2(-20, y), Color.White).GameObject);
+            list.Add(Ui.OutlinedLabel("lblPowerArrow", root, "→", 30, new Vector2(40, 44), new Vector2(70, y), Ui.Gold).GameObject);
+        }
+        var value = Ui.OutlinedLabel("lblAttribute", root, "", 32, new Vector2(width, 48), valueAt, color);
+        value.Alignment = align;
+        value.BestFit = true;
+        list.Add(value.GameObject);
+    }
+
     private static void BuildEnforceEffect(Title title, GameObject popups)
     {
         EnforceEffect? effect = null;
@@ -73,21 +117,20 @@ public static partial class TitleScene
         root.Find("imgWhiteCircle")!.SetAsLastSibling();
         var list = new List<GameObject>();
         Detail(root, list, "lblName", "", 44, new Vector2(0, -60));
-        var level = Ui.Node("rowLevel", root, new Vector2(400, 60), new Vector2(0, -130));
+        DetailCard(root, list, -100, -470);
+        var level = Ui.Node("rowLevel", root, new Vector2(400, 60), new Vector2(0, -140));
         Ui.OutlinedLabel("lblPreCaption", level, "+", 40, new Vector2(40, 56), new Vector2(-110, 0), Ui.Gold);
         Ui.OutlinedLabel("lblPre", level, "", 40, new Vector2(80, 56), new Vector2(-70, 0), Ui.Gold);
         Ui.OutlinedLabel("arrow", level, "→", 40, new Vector2(60, 56), new Vector2(0, 0), Color.White);
         Ui.OutlinedLabel("lblPostCaption", level, "+", 40, new Vector2(40, 56), new Vector2(70, 0), new Color(0.55f, 1f, 0.55f));
         Ui.OutlinedLabel("lblPost", level, "", 40, new Vector2(80, 56), new Vector2(110, 0), new Color(0.55f, 1f, 0.55f));
         list.Add(level);
-        StatDetail(root, list, "hp", "lblHPPre", -200, "lblHPPost");
+        StatDetail(root, list, "hp", "lblHPPre", -205, "lblHPPost");
         StatDetail(root, list, "att", "lblATTPre", -255, "lblATTPost");
-        StatDetail(root, list, "spin", "lblSpinPre", -310, "lblSpinPost");
-        var icon = Ui.Image("imgAttribute", root, null, new Vector2(30, 30), new Vector2(-140, -370));
-        list.Add(icon.GameObject);
-        Detail(root, list, "lblAttribute", "", 32, new Vector2(40, -370));
-        Detail(root, list, "lblDesc", "", 24, new Vector2(0, -430), Ui.Cream);
-        Ui.Localized(Detail(root, list, "lblTap", "", 26, new Vector2(0, -520), Ui.Gold), "tap to continue").GameObject.AddComponent<Pulse>();
+        StatDetail(root, list, "spin", "lblSpinPre", -305, "lblSpinPost");
+        PowerDetail(root, list, -355, new Vector2(170, -355), 150, TextAlign.MiddleCenter, new Color(0.55f, 1f, 0.55f), "lblAttributePre");
+        Detail(root, list, "lblDesc", "", 24, new Vector2(0, -420), Ui.Cream);
+        TapHint(root, list, -530);
         effect = Screen<EnforceEffect>(root, title);
         effect.VisibleAfterList = list;
         effect.FindParts();

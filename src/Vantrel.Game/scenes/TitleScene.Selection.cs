@@ -79,7 +79,7 @@ public static partial class TitleScene
 
         GameObject? confirm = null;
         confirm = PopupBuilder.Build(popups, "pnlDisassembleConfirm", new Vector2(580, 480), "disassemble", () => title.HideObject(confirm!));
-        var q = Ui.Localized(Ui.Label("lblDescription", confirm, "", 30, new Vector2(500, 90), new Vector2(0, 90), Ui.Ink), "disassemble desc");
+        var q = Ui.Localized(Ui.Label("lblDescription", confirm, "", 30, new Vector2(500, 90), new Vector2(0, 90), Ui.Ink), "disassemble confirm");
         q.BestFit = true;
         var warning = Ui.Localized(Ui.OutlinedLabel("lblWarning", confirm, "", 28, new Vector2(500, 100), new Vector2(0, -10), new Color(1f, 0.35f, 0.3f)), "disassemble warning");
         warning.BestFit = true;

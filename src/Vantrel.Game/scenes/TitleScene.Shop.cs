@@ -19,23 +19,11 @@ public static partial class TitleScene
         SectionTab(tabs, "btnChest", "chest", "a_UIResources/shop/shop_icon_chest_1", -220, title.GoChestShop);
         SectionTab(tabs, "btnGold", "gold", "a_UIResources/common/icon_Gold", 0, title.GoGoldShop);
         SectionTab(tabs, "btnStone", "stone", "a_UIResources/common/icon_Gem", 220, title.GoStoneShop);
-        var view = Ui.Node("Scroll View", page, new Vector2(690, 820), new Vector2(0, -60));
-        Ui.Image(view, "ui/board_bg", sliced: true).RaycastTarget = true;
-        var viewport = Ui.Fill("Viewport", view);
-        viewport.Transform.Stretch(8, 8, 8, 8);
-        Ui.Image(viewport, null, Color.Clear, raycast: true);
-        var content = new GameObject("Content", viewport);
-        content.Transform.AnchorMin = new Vector2(0, 1);
-        content.Transform.AnchorMax = new Vector2(1, 1);
-        content.Transform.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<LayoutGroup>();
+        var layout = BoardList(page, new Vector2(690, 820), new Vector2(0, -60), out var viewport);
+        var content = layout.GameObject;
         layout.Spacing = 14;
         layout.PaddingTop = 14;
         layout.PaddingBottom = 24;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.MaskEnabled = true;
 
         var shop = Screen<ShopScreen>(page, title);
         title.Shop = shop;

@@ -67,7 +67,7 @@ public static partial class TitleScene
         StoreProblemDialogBuilder.Build(popups);
         BuildStageEntry(title, canvas, popups);
         BuildInfinityEntry(title, canvas, popups);
-        BuildMessageStrip(popups); // last: the back key never closes the last popup child
+        PopupBuilder.MessageStrip(popups); // last: the back key never closes the last popup child
 
         controllerObj.SetActive(true);
     }

@@ -33,6 +33,26 @@ public static class Ui
         return o;
     }
 
+    /// <summary>A "Content" node under a scroll viewport: as wide as the viewport, growing down from its top edge.</summary>
+    public static GameObject ScrollContent(GameObject viewport)
+    {
+        var content = new GameObject("Content", viewport);
+        content.Transform.AnchorMin = new Vector2(0, 1);
+        content.Transform.AnchorMax = new Vector2(1, 1);
+        content.Transform.Pivot = new Vector2(0.5f, 1);
+        return content;
+    }
+
+    /// <summary>Lets <paramref name="view"/> scroll <paramref name="content"/> inside <paramref name="viewport"/>, clipped to it.</summary>
+    public static ScrollView Scroll(GameObject view, GameObject viewport, GameObject content)
+    {
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.MaskEnabled = true;
+        return scroll;
+    }
+
     /// <summary>An image; a sprite path that does not exist falls back to a flat colour (no marker).</summary>
     public static Image Image(GameObject obj, string? sprite, Color? color = null, bool raycast = false, bool sliced = false)
     {

@@ -107,13 +107,19 @@ public sealed class AutoMerge : HomeScreen
             {
                 var b = cards[j];
                 if (!b.IsAlive || b.UnitIndex != a.UnitIndex) continue;
-                // Its own tween, so a board re-layout during the move does not cancel the merge.
-                b.Transform.DoLocalMove(a.Transform.LocalPosition, AutoMoveDuration).SetEase(Ease.OutQuad)
-                    .OnComplete(() => FinishAutoMerge(a, b));
+                StartAutoMerge(a, b);
                 return true;
             }
         }
         return false;
+    }
+
+    // Apart from the search, so the completion's closure is made only for a merge, not on every frame's look.
+    private void StartAutoMerge(DragDropUI a, DragDropUI b)
+    {
+        // Its own tween, so a board re-layout during the move does not cancel the merge.
+        b.Transform.DoLocalMove(a.Transform.LocalPosition, AutoMoveDuration).SetEase(Ease.OutQuad)
+            .OnComplete(() => FinishAutoMerge(a, b));
     }
 
     private void FinishAutoMerge(DragDropUI source, DragDropUI target)

@@ -49,20 +49,30 @@ public sealed class BladeCard : Component
         var res = Host.Resources;
         if (ImgBlade != null) ImgBlade.Sprite = GameManager.Instance.GetBladeSprite(info.Index);
         var rank = dm.GetRank(info.Index);
-        if (Corner != null) Corner.Sprite = res.LoadSprite(GradeSprites + GradeSprite(rank));
+        if (Corner != null) Corner.Sprite = res.LoadSprite(GradePath(rank));
         var attribute = dm.GetAttribute(info.Index);
         bool hasIcon = attribute != Attributes.Common;
         ImgIcon?.GameObject.SetActive(hasIcon);
         ImgIconBack?.SetActive(hasIcon);
         if (hasIcon && ImgIcon != null) ImgIcon.Sprite = res.LoadSprite(AttributeIcon(attribute));
         BMFont?.GameObject.SetActive(info.EnforcedLevel > 0);
-        if (BMFont != null && info.EnforcedLevel > 0) BMFont.Text = "+" + info.EnforcedLevel.ToString(CultureInfo.InvariantCulture);
+        if (BMFont != null && info.EnforcedLevel > 0) BMFont.Text = CardTexts.Plus(info.EnforcedLevel);
         if (LblRank != null) SetRank(LblRank, info);
         if (name != null) GameObject.Name = name;
     }
 
-    public static string AttributeIcon(Attributes attribute) =>
-        GradeSprites + "iconAttribute" + ((int)attribute).ToString(CultureInfo.InvariantCulture);
+    private static readonly string[] AttributeIcons =
+        Enumerable.Range(0, Enum.GetValues<Attributes>().Length).Select(a => GradeSprites + "iconAttribute" + a.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static readonly string[] GradePaths =
+        Enum.GetValues<Ranks>().Select(r => GradeSprites + GradeSprite(r)).ToArray();
+
+    public static string AttributeIcon(Attributes attribute) => (uint)attribute < (uint)AttributeIcons.Length
+        ? AttributeIcons[(int)attribute]
+        : GradeSprites + "iconAttribute" + ((int)attribute).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The resource path of a rank's frame.</summary>
+    public static string GradePath(Ranks rank) => (uint)rank < (uint)GradePaths.Length ? GradePaths[(int)rank] : GradeSprites + GradeSprite(rank);
 
     public static string GradeSprite(Ranks rank) => rank switch
     {
@@ -83,7 +93,7 @@ public sealed class BladeCard : Component
             Ranks.unique => "U",
             Ranks.hero => "H",
             Ranks.legend => "L",
-            _ => (info.Index + 1).ToString(CultureInfo.InvariantCulture),
+            _ => CardTexts.Number(info.Index + 1),
         };
         label.OutlineColor = rank switch
         {

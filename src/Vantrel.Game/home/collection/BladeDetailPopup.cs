@@ -119,21 +119,10 @@ public sealed class BladeDetailPopup : HomeScreen
         if (_grade != null) _grade.Color = dm.GetRankColor(rank);
         Set(_attribute, BladeTexts.AttributeName(TitleScript, attribute));
         Set(_enforce, "+" + level.ToString(CultureInfo.InvariantCulture));
-        Set(_att, dm.GetATT(i, level).ToString(CultureInfo.InvariantCulture));
-        Set(_hp, dm.GetHP(i, level).ToString(CultureInfo.InvariantCulture));
-        Set(_spin, dm.GetSpin(i, level).ToString(CultureInfo.InvariantCulture) + "%");
-        Set(_power, BladeTexts.Power(attribute, dm.GetAttributePower(i, level)));
-        if (_powerIcon != null)
-        {
-            _powerIcon.GameObject.SetActive(attribute != Attributes.Common);
-            if (attribute != Attributes.Common) _powerIcon.Sprite = Host.Resources.LoadSprite(BladeCard.AttributeIcon(attribute));
-        }
+        BladeTexts.ShowStats(dm, Host.Resources, i, level, _att, _hp, _spin, _power, _powerIcon);
         Set(_actionText, TitleScript.GetText(rank == Ranks.legend ? "enforce" : "royal merge"));
         _slot?.Set(info, null);
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
+    private static void Set(Label? label, string text) => BladeTexts.Set(label, text);
 }

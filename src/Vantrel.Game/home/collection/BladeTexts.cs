@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrel.Engine;
 
 namespace Vantrel.Game;
 
@@ -35,4 +36,27 @@ public static class BladeTexts
     /// <summary>Element power: a percentage for Iron (its bonus), a plain number otherwise.</summary>
     public static string Power(Attributes attribute, int power) =>
         power.ToString(CultureInfo.InvariantCulture) + (attribute == Attributes.Iron ? "%" : "");
+
+    /// <summary>
+    /// A blade's attack, HP, spin and element power at <paramref name="level"/> on a detail's stat lines; the power
+    /// icon shows the blade's element and hides for a common blade.
+    /// </summary>
+    public static void ShowStats(DataManager dm, Resources resources, int index, int level,
+        Label? att, Label? hp, Label? spin, Label? power, Image? powerIcon)
+    {
+        var attribute = dm.GetAttribute(index);
+        Set(att, dm.GetATT(index, level).ToString(CultureInfo.InvariantCulture));
+        Set(hp, dm.GetHP(index, level).ToString(CultureInfo.InvariantCulture));
+        Set(spin, dm.GetSpin(index, level).ToString(CultureInfo.InvariantCulture) + "%");
+        Set(power, Power(attribute, dm.GetAttributePower(index, level)));
+        if (powerIcon == null) return;
+        powerIcon.GameObject.SetActive(attribute != Attributes.Common);
+        if (attribute != Attributes.Common) powerIcon.Sprite = resources.LoadSprite(BladeCard.AttributeIcon(attribute));
+    }
+
+    /// <summary>Sets the text of a label the screen may not have.</summary>
+    public static void Set(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
 }

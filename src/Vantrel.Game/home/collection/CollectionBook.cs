@@ -97,7 +97,7 @@ public sealed class CollectionBook : HomeScreen
                 button.OnClick += () => OnSlotInCollectionClick(obj);
             }
             card.GameObject.SetActive(true);
-            card.Set(new BladeInfo(i), i.ToString(CultureInfo.InvariantCulture));
+            card.Set(new BladeInfo(i), CardTexts.Number(i));
             bool isNew = data.GetBladeNewUnlock(i);
             card.ImgBadge?.SetActive(isNew);
             card.LblBadge?.GameObject.SetActive(isNew);
@@ -122,13 +122,8 @@ public sealed class CollectionBook : HomeScreen
         Set(_attribute, BladeTexts.AttributeName(TitleScript, attribute));
         Set(_enforce, TitleScript.GetText(rank == Ranks.legend ? "available" : "not available"));
         Set(_description, BladeTexts.Description(TitleScript, i));
-        Set(_att, dm.GetATT(i, 0).ToString(CultureInfo.InvariantCulture));
-        Set(_hp, dm.GetHP(i, 0).ToString(CultureInfo.InvariantCulture));
-        Set(_spin, dm.GetSpin(i, 0).ToString(CultureInfo.InvariantCulture) + "%");
-        Set(_power, BladeTexts.Power(attribute, dm.GetAttributePower(i, 0)));
+        BladeTexts.ShowStats(dm, Host.Resources, i, 0, _att, _hp, _spin, _power, _powerIcon);
         Set(_how, TitleScript.GetText("how to get " + rank));
-        _powerIcon?.GameObject.SetActive(attribute != Attributes.Common);
-        if (_powerIcon != null && attribute != Attributes.Common) _powerIcon.Sprite = Host.Resources.LoadSprite(BladeCard.AttributeIcon(attribute));
         bool common = rank == Ranks.common;
         _merge?.SetActive(!common);
         _mergeValue?.SetActive(!common);
@@ -165,8 +160,5 @@ public sealed class CollectionBook : HomeScreen
         obj.Transform.Position = obj.Transform.Position with { X = to.Transform.Position.X };
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
+    private static void Set(Label? label, string text) => BladeTexts.Set(label, text);
 }

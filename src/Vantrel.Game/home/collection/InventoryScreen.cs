@@ -81,7 +81,7 @@ public sealed class InventoryScreen : HomeScreen
         {
             var card = reuse.Count > 0 ? reuse.Dequeue() : NewCard();
             card.SetAsLastSibling();
-            card.GetComponent<BladeCard>()!.Set(Data.GetInventoryItem(i), i.ToString(CultureInfo.InvariantCulture));
+            card.GetComponent<BladeCard>()!.Set(Data.GetInventoryItem(i), CardTexts.Number(i));
         }
         while (reuse.Count > 0) GameObject.Destroy(reuse.Dequeue());
         for (int i = n; i < MinTiles && EmptyTileTemplate != null; i++)
