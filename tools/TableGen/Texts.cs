@@ -177,6 +177,7 @@ internal static class Texts
         ("change deck desc", "Choose the deck slot to replace.", "교체할 덱 슬롯을 고르세요."),
         ("collection", "Collection", "도감"), ("disassemble", "Disassemble", "분해"),
         ("disassemble desc", "Choose blades to turn into stones.", "강화석으로 바꿀 검을 고르세요."),
+        ("disassemble confirm", "Turn the marked blades into stones?", "선택한 검을 강화석으로 바꿀까요?"),
         ("sort", "Sort", "정렬"), ("sort rank", "By Rank", "등급순"), ("sort level", "By Level", "레벨순"),
         ("sort element", "By Element", "속성순"), ("sort attack", "By Attack", "공격력순"), ("sort new", "Newest", "최신순"),
         ("new", "NEW", "NEW"), ("hp", "HP", "체력"), ("att", "ATK", "공격력"), ("spin", "Spin", "회전"),
