@@ -4,6 +4,7 @@ namespace Vantrel.Autoplay.Tests;
 /// The short form of the long run: a new record played by the headless player through the real game for one
 /// morning session, until the first boss falls. A crash or a dead end fails it.
 /// </summary>
+[Collection("Autoplay")]
 public sealed class FirstBossTests
 {
     private const int FirstBoss = 9;
