@@ -4,11 +4,12 @@ namespace Vantrel.Autoplay.Tests;
 /// The short form of the long run: a new record played by the headless player through the real game for one
 /// morning session, until the first boss falls. A crash or a dead end fails it.
 /// </summary>
+[Collection("Autoplay")]
 public sealed class FirstBossTests
 {
     private const int FirstBoss = 9;
 
-    [SkippableFact]
+    [Fact]
     public void A_new_record_beats_the_first_boss_in_the_first_session()
     {
         var report = AutoplayRun.Play(new AutoplayOptions
@@ -23,10 +24,8 @@ public sealed class FirstBossTests
         Assert.False(report.Verdict?.StartsWith("crash", StringComparison.Ordinal) ?? false, report.Verdict);
         Assert.Contains("battle", report.LiveSkills);
         Assert.Contains(report.Battles, b => b.Won);
-        // A field whose last enemies stay where the avatar cannot reach is the battle's fault, not the pace's:
-        // the run names it instead of calling the pace short.
-        Skip.If(report.Frontier <= FirstBoss && report.StuckBattles.Count > 0,
-            "battles could not be finished: " + string.Join(" | ", report.StuckBattles.Take(2)));
+        // A field whose last enemies stay where the avatar cannot reach is a dead end too: the run names it.
+        Assert.True(report.StuckBattles.Count == 0, "battles could not be finished: " + string.Join(" | ", report.StuckBattles.Take(2)));
         Assert.Null(report.Verdict);
         Assert.True(report.Frontier > FirstBoss, ReportWriter.Summary(report));
         Assert.InRange(report.WallSeconds, 0, 60);

@@ -1,6 +1,6 @@
 namespace Vantrel.Autoplay;
 
-/// <summary>The player's skills in the order a turn tries them: close what is open, collect, equip, then play the board.</summary>
+/// <summary>The player's skills in the order a turn tries them: close what is open, collect, equip, grow and upgrade the collection, then play the board.</summary>
 public static class Skills
 {
     public static IReadOnlyList<ISkill> All() =>
@@ -12,6 +12,9 @@ public static class Skills
         new OfflineRewardSkill(),
         new DeckSkill(),
         new GrowthSkill(),
+        new ReinforceSkill(),
+        new RoyalMergeSkill(),
+        new DisassembleSkill(),
         new ShopSkill(),
         new AutoMergeSkill(),
         new VideoSkill(),
