@@ -41,8 +41,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            _localVersion++;
-            PhysicsWatcher?.TransformMoved(this);
+            LocalPoseChanged();
         }
     }
 
@@ -52,8 +51,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
-            _localVersion++;
-            PhysicsWatcher?.TransformMoved(this);
+            LocalPoseChanged();
         }
     }
 
@@ -63,8 +61,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            _localVersion++;
-            PhysicsWatcher?.TransformMoved(this);
+            LocalPoseChanged();
         }
     }
 
@@ -83,6 +80,13 @@ public sealed class Transform
     {
         get => new(LocalPosition.X, LocalPosition.Y);
         set => LocalPosition = new Vector3(value.X, value.Y, LocalPosition.Z);
+    }
+
+    // A pose change invalidates the cached world transforms below and tells the physics world, if it watches.
+    private void LocalPoseChanged()
+    {
+        _localVersion++;
+        PhysicsWatcher?.TransformMoved(this);
     }
 
     /// <summary>Puts all four anchors at one point of the parent, keeping the size.</summary>
