@@ -59,12 +59,7 @@ public static partial class TitleScene
         desc.BestFit = true;
         desc.MinFontSize = 16;
 
-        var stats = Ui.Node("imgStats", popup, new Vector2(540, 240), new Vector2(0, -50));
-        Ui.Image(stats, "ui/panel", new Color(0.93f, 0.9f, 1f), sliced: true);
-        StatLine(stats, "att", "ui/star", "lblATTValue", 0);
-        StatLine(stats, "hp", "battle/item_heal", "lblHPValue", 1);
-        StatLine(stats, "spin", "battle/item_spin", "lblSpinValue", 2);
-        StatLine(stats, "power", "a_UIResources/common/iconAttribute3", "lblAttributeValue", 3);
+        StatsPanel(popup, new Vector2(540, 240), new Vector2(0, -50), "a_UIResources/common/iconAttribute3", "lblAttributeValue");
 
         var get = Ui.Node("imgGet", popup, new Vector2(540, 220), new Vector2(0, -320));
         Ui.Image(get, "ui/panel", new Color(1f, 0.95f, 0.82f), sliced: true);

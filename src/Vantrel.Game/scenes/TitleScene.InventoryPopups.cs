@@ -26,12 +26,7 @@ public static partial class TitleScene
         desc.BestFit = true;
         desc.MinFontSize = 16;
 
-        var stats = Ui.Node("imgStats", popup, new Vector2(540, 250), new Vector2(0, -110));
-        Ui.Image(stats, "ui/panel", new Color(0.93f, 0.9f, 1f), sliced: true);
-        StatLine(stats, "att", "ui/star", "lblATTValue", 0);
-        StatLine(stats, "hp", "battle/item_heal", "lblHPValue", 1);
-        StatLine(stats, "spin", "battle/item_spin", "lblSpinValue", 2);
-        StatLine(stats, "power", "a_UIResources/common/iconAttribute5", "lblAttributePowerValue", 3);
+        StatsPanel(popup, new Vector2(540, 250), new Vector2(0, -110), "a_UIResources/common/iconAttribute5", "lblAttributePowerValue");
 
         var equip = KeyButton("btnEquip", popup, "button_green", "equip", new Vector2(240, 96), new Vector2(140, -340), title.OnEquipItem);
         Ui.Localized(equip.Find("lbl")!.GetComponent<Label>()!, "equip");
@@ -54,6 +49,17 @@ public static partial class TitleScene
         l.BestFit = true;
         l.Wrap = false;
         return l;
+    }
+
+    /// <summary>The "imgStats" panel of a blade's popups: attack, hit points, spin and the element power line.</summary>
+    private static void StatsPanel(GameObject popup, Vector2 size, Vector2 position, string powerIcon, string powerValueName)
+    {
+        var stats = Ui.Node("imgStats", popup, size, position);
+        Ui.Image(stats, "ui/panel", new Color(0.93f, 0.9f, 1f), sliced: true);
+        StatLine(stats, "att", "ui/star", "lblATTValue", 0);
+        StatLine(stats, "hp", "battle/item_heal", "lblHPValue", 1);
+        StatLine(stats, "spin", "battle/item_spin", "lblSpinValue", 2);
+        StatLine(stats, "power", powerIcon, powerValueName, 3);
     }
 
     private static void StatLine(GameObject stats, string key, string icon, string valueName, int row)
