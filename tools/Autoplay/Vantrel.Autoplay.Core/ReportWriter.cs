@@ -9,9 +9,9 @@ public static class ReportWriter
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static string Summary(PaceReport r) => string.Format(Inv,
-        "{0}: stage {1} reached after {2:0.00} h of play over {3:0.0} days ({4} sessions); {5} battles, {6} lost; battles ran {7:0}x real time; {8:0.0} s wall; {9}.",
+        "{0}: stage {1} reached after {2:0.00} h of play over {3:0.0} days ({4} sessions); {5} battles, {6} lost; battles ran {7:0}x real time ({10:0.0} a second); {8:0.0} s wall; {9}.",
         r.Verdict ?? "ok", r.Frontier + 1, r.PlayedHours, r.Days, r.Sessions, r.Battles.Count, r.Battles.Count(b => !b.Won),
-        r.BattleSpeedUp, r.WallSeconds, Pace(r));
+        r.BattleSpeedUp, r.WallSeconds, Pace(r), r.BattleWallSeconds > 0 ? r.Battles.Count / r.BattleWallSeconds : 0);
 
     /// <summary>The day each promised stage opened: "stage 10 day 0.3, stage 50 day 7.1, stage 100 not reached".</summary>
     public static string Pace(PaceReport r) => string.Join(", ", PacePromise.All.Select(p =>

@@ -54,11 +54,10 @@ public static class CollectionScreens
     }
 
     /// <summary>
-    /// Whether two spares are worth fusing: one rank and element (rare, unique or hero), and a rank up likely
-    /// enough to beat their stone: two of one kind always rise a rank; two different uniques or heroes may. Two
-    /// different rares rise to a unique one time in five; that pays only while every unique would beat the deck's
-    /// weakest blade (<paramref name="weakestDeck"/>, −1 while the deck has an empty place), since until then
-    /// another rare still improves the deck and after it the rares are worth more as stone.
+    /// Whether two spares are worth fusing: one rank and element (rare, unique or hero). Two of one kind always rise
+    /// a rank and two different uniques or heroes may. Two different rares rise to a unique one time in five; that
+    /// pays while the rank two above (the hero a pair of uniques may become) would beat the deck's weakest blade
+    /// (<paramref name="weakestDeck"/>, −1 while the deck has an empty place, which a spare rare fills instead).
     /// </summary>
     public static bool PaysToMerge(BladeInfo a, BladeInfo b, int weakestDeck)
     {
@@ -67,7 +66,7 @@ public static class CollectionScreens
         if (rank is Ranks.common or Ranks.legend || rank != dm.GetRank(b.Index)) return false;
         if (dm.GetAttribute(a.Index) != dm.GetAttribute(b.Index)) return false;
         if (a.Index == b.Index || rank is Ranks.unique or Ranks.hero) return true;
-        return weakestDeck >= 0 && WeakestOfRank(rank + 1) > weakestDeck;
+        return weakestDeck >= 0 && WeakestOfRank(rank + 2) > weakestDeck;
     }
 
     /// <summary>The lowest attack of any blade of <paramref name="rank"/>.</summary>
