@@ -17,6 +17,7 @@ public sealed class BattleSkill : ISkill
     private const float GiveUpSeconds = 300f;
     private const int FieldReadFrames = 4;
     private const float InfinityGiveUpSeconds = 1800f;
+    private const float StillSeconds = 60f;
 
     public string Name => "battle";
 
@@ -34,7 +35,7 @@ public sealed class BattleSkill : ISkill
         var finger = new Finger(s);
         var field = new Field();
         int frames = 0;
-        double fought = 0;
+        double fought = 0, still = 0;
         bool won = false, revived = false, ended = false, gaveUp = false;
         while (s.SceneName == GameApp.InGameScene && fought < InfinityGiveUpSeconds + 120)
         {
@@ -44,7 +45,11 @@ public sealed class BattleSkill : ISkill
                 finger.Follow(Steering.Step(game, player, field, Frame));
                 fought += Frame;
             }
-            else finger.Lift();
+            else
+            {
+                finger.Lift();
+                if (!ended) still += Frame;
+            }
             s.Frame(Frame);
             if (bot.Shown("Popups/pnlRevive") && !revived)
             {
@@ -74,6 +79,13 @@ public sealed class BattleSkill : ISkill
                 s.Run(0.3f);
                 s.Tap("Popups/pnlPause/btnHome");
             }
+            if (still >= StillSeconds && !ended)
+            {
+                // No fight and no end screen for a minute: a revive popup left waiting for a video that never paid.
+                if (still < StillSeconds + Frame * 2 && s.Tap("Popups/pnlRevive/btnClose")) bot.Log($"  stage {stage + 1}: revive popup closed after {StillSeconds} s without an answer");
+                if (still >= StillSeconds * 2)
+                    throw new InvalidOperationException($"stage {stage + 1} stood still for {still:0} s after {fought:0} s of fighting: {Describe(game)}");
+            }
             if (fought >= (infinity ? InfinityGiveUpSeconds + 60 : BattleLimitSeconds) && !ended)
                 throw new InvalidOperationException($"stage {stage + 1} did not end in {BattleLimitSeconds} s: {Describe(game)}");
         }
@@ -94,6 +106,7 @@ public sealed class BattleSkill : ISkill
         var sp = game.SpawnEnemyScript;
         var p = game.ThePlayer.Transform.Position;
         var living = string.Join("; ", sp.Living.Take(5).Select(e => $"{e.GameObject.Name} at {e.Transform.Position} hp {e.HP:0} {e.MoveType}"));
-        return $"player at {p} hp {game.ThePlayer.HP:0}, {sp.Living.Count} living ({living}), queue {sp.EnemyInfoList.Count}, scheduled left {GameManager.Instance.IsScheduledEnemiesLeft}";
+        var shown = game.Host?.FindPath("Popups")?.Children.Where(c => c.ActiveSelf).Select(c => c.Name) ?? [];
+        return $"game over {game.IsGameOver}, paused {game.IsPaused}, popups [{string.Join(", ", shown)}]; player at {p} hp {game.ThePlayer.HP:0}, {sp.Living.Count} living ({living}), queue {sp.EnemyInfoList.Count}, scheduled left {GameManager.Instance.IsScheduledEnemiesLeft}";
     }
 }
