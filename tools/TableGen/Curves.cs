@@ -72,17 +72,22 @@ internal static class Curves
     public static readonly int[] GachaWeights = { 3500, 2600, 1700, 1000, 600, 320, 160, 80, 30, 10 };
 
     // ---- stages -------------------------------------------------------------------------------------------
-    // Total enemy HP grows 13.6 % a stage over the first five chapters (about 3.6x a chapter), so from chapter 4 on
-    // the deck, not the energy, sets the pace; then 3 % a stage (about 1.34x a chapter) to the campaign's end,
+    // Total enemy HP grows 13.3 % a stage over the first five chapters (about 3.5x a chapter), so from chapter 4 on
+    // the deck, not the energy, sets the pace; then 2.5 % a stage (about 1.28x a chapter) to the campaign's end,
     // and 1 % past it (rows only infinity's rewards read), which keeps every row within the tables' limit.
-    // A boss stage has 2.5 times its neighbours'.
-    public const double EarlyStageGrowth = 1.136, StageGrowth = 1.03, LateStageGrowth = 1.01;
+    // A boss stage has 2.5 times its neighbours' in all. Every boss takes the whole row, so the robot layout's
+    // stages from 60 on, which field the missile boss beside the robot, carry half the factor each.
+    public const double EarlyStageGrowth = 1.133, StageGrowth = 1.025, LateStageGrowth = 1.01;
     public const int EarlyStages = 50, CampaignStages = 200;
     public static double StageScale(int s) =>
         Math.Pow(EarlyStageGrowth, Math.Min(s, EarlyStages))
         * Math.Pow(StageGrowth, Math.Clamp(s - EarlyStages, 0, CampaignStages - EarlyStages))
         * Math.Pow(LateStageGrowth, Math.Max(0, s - CampaignStages));
-    public static int StageHP(int s) => Round(1200 * StageScale(s) * (IsBoss(s) ? 2.5 : 1));
+    public const double BossFactor = 2.5;
+    public const int FirstDoubleBossStage = 50;
+    public static bool HasTwoBosses(int s) => IsBoss(s) && s >= FirstDoubleBossStage && ((s + 1) / 10 - 1) % 5 == 0;
+    public static double StageHPFactor(int s) => !IsBoss(s) ? 1 : HasTwoBosses(s) ? BossFactor / 2 : BossFactor;
+    public static int StageHP(int s) => Round(1200 * StageScale(s) * StageHPFactor(s));
     public static int StageCount(int s) => Math.Min(40, 8 + s / 5);
     public static int StageEnemyGold(int s) => Math.Max(StageCount(s), Round(60 * Math.Pow(1.038, s) * (IsBoss(s) ? 3 : 1)));
 

@@ -113,7 +113,9 @@ public class ShippedTablesTests : IDisposable
     {
         for (int boss = 9; boss <= PlayerData.MaxStageIndex; boss += 10)
         {
-            Assert.True(_t.EnemyHPPerStageList[boss] > 2 * _t.EnemyHPPerStageList[boss - 1]);
+            // The robot's layout fields the missile boss beside it from stage 60 on; each takes the row's HP.
+            int bosses = boss >= 50 && ((boss + 1) / 10 - 1) % 5 == 0 ? 2 : 1;
+            Assert.True(bosses * (long)_t.EnemyHPPerStageList[boss] > 2L * _t.EnemyHPPerStageList[boss - 1], $"stage {boss + 1}");
             Assert.True(_t.GoldRewardList[boss] > 2 * _t.GoldRewardList[boss - 1]);
             Assert.True(_t.GemRewardList[boss] > 0);
         }
