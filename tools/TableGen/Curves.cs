@@ -75,18 +75,25 @@ internal static class Curves
     // Total enemy HP grows 13.3 % a stage over the first five chapters (about 3.5x a chapter), so from chapter 4 on
     // the deck, not the energy, sets the pace; then 2.5 % a stage (about 1.28x a chapter) to the campaign's end,
     // and 1 % past it (rows only infinity's rewards read), which keeps every row within the tables' limit.
-    // A boss stage has 2.5 times its neighbours' in all. Every boss takes the whole row, so the robot layout's
-    // stages from 60 on, which field the missile boss beside the robot, carry half the factor each.
+    // A boss stage has 2.5 times its neighbours' in all (1.6 times from stage 60 on). Every boss takes the whole
+    // row, so the robot layout's stages from 60 on, which field the missile boss beside the robot, carry half.
     public const double EarlyStageGrowth = 1.133, StageGrowth = 1.025, LateStageGrowth = 1.01;
     public const int EarlyStages = 50, CampaignStages = 200;
     public static double StageScale(int s) =>
         Math.Pow(EarlyStageGrowth, Math.Min(s, EarlyStages))
         * Math.Pow(StageGrowth, Math.Clamp(s - EarlyStages, 0, CampaignStages - EarlyStages))
         * Math.Pow(LateStageGrowth, Math.Max(0, s - CampaignStages));
-    public const double BossFactor = 2.5;
+    // Past stage 50 a chapter grows only 1.28 times, so a boss of 2.5 times would ask for the deck growth of almost
+    // four chapters (about three weeks of play); 1.6 times asks for about two, as 2.5 times did in chapters 1 to 5.
+    public const double BossFactor = 2.5, LateBossFactor = 1.6;
     public const int FirstDoubleBossStage = 50;
     public static bool HasTwoBosses(int s) => IsBoss(s) && s >= FirstDoubleBossStage && ((s + 1) / 10 - 1) % 5 == 0;
-    public static double StageHPFactor(int s) => !IsBoss(s) ? 1 : HasTwoBosses(s) ? BossFactor / 2 : BossFactor;
+    public static double StageHPFactor(int s)
+    {
+        if (!IsBoss(s)) return 1;
+        double factor = s < EarlyStages ? BossFactor : LateBossFactor;
+        return HasTwoBosses(s) ? factor / 2 : factor;
+    }
     public static int StageHP(int s) => Round(1200 * StageScale(s) * StageHPFactor(s));
     public static int StageCount(int s) => Math.Min(40, 8 + s / 5);
     public static int StageEnemyGold(int s) => Math.Max(StageCount(s), Round(60 * Math.Pow(1.038, s) * (IsBoss(s) ? 3 : 1)));
