@@ -46,8 +46,12 @@ public sealed partial class InGameUI : Component
     public GameObject? selectedStage;
 
     private GameObject? _popups;
+    private ArenaWalls? _walls;
 
     public GameObject Popups => _popups ??= TheCanvas.FindChild("Popups")!;
+
+    /// <summary>The arena's wall blocks (the frame and the layouts'), for the enemies' arena-entry check.</summary>
+    public ArenaWalls Walls => _walls ??= new ArenaWalls(Stages.Parent ?? Stages);
 
     protected override void Awake()
     {

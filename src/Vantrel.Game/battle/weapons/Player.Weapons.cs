@@ -102,7 +102,9 @@ public sealed partial class Player
         }
         _laserSearchTimer -= dt;
         if (_laserSearchTimer > 0 || Lasers.Count == 0) return;
-        var target = GetClosestEnemyForLaser(Game?.SpawnEnemyScript, Flat);
+        var spawner = Game?.SpawnEnemyScript;
+        spawner?.RefreshIndex();
+        var target = GetClosestEnemyForLaser(spawner, Flat);
         var beam = GetAvailableLaser();
         if (target != null && beam != null) beam.TurnOn(GameObject, target);
     }
@@ -137,6 +139,7 @@ public sealed partial class Player
         var spawner = Game?.SpawnEnemyScript;
         if (spawner == null || DarkMissileTemplate == null) return;
         VolleyCount++;
+        spawner.RefreshIndex();
         var living = spawner.Living;
         var from = Flat;
         _collected.Clear();
