@@ -102,15 +102,18 @@ public sealed partial class Player
         }
         _laserSearchTimer -= dt;
         if (_laserSearchTimer > 0 || Lasers.Count == 0) return;
-        var spawner = Game?.SpawnEnemyScript;
-        spawner?.RefreshIndex();
-        var target = GetClosestEnemyForLaser(spawner, Flat);
+        var target = GetClosestEnemyForLaser(Game?.SpawnEnemyScript, Flat);
         var beam = GetAvailableLaser();
         if (target != null && beam != null) beam.TurnOn(GameObject, target);
     }
 
-    public Enemy? GetClosestEnemyForLaser(SpawnEnemy? enemies, Vector2 from) =>
-        enemies == null ? null : _search.ClosestForLaser(enemies.Grid, from, LaserMaxDistance);
+    /// <summary>The nearest free enemy within reach of the beams, among the enemies as they stand now.</summary>
+    public Enemy? GetClosestEnemyForLaser(SpawnEnemy? enemies, Vector2 from)
+    {
+        if (enemies == null) return null;
+        enemies.RefreshIndex();
+        return _search.ClosestForLaser(enemies.Grid, from, LaserMaxDistance);
+    }
 
     /// <summary>The first beam that is off, or whose target is gone or out of reach (switched off first).</summary>
     public FancyLaser? GetAvailableLaser()
