@@ -68,7 +68,7 @@ internal static class CrowdBench
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
 
-        new PhysicsShare(host).Print(100, () => host.Frame(Dt));
+        BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
         var ours = PhysicsWorld.Of(host);
         var bare = BareCopy(spawner.Enemies, game.Stages);
