@@ -15,7 +15,16 @@ public sealed partial class Player
     private Vector2 _lastPointer;
     private readonly List<Collider2D> _blockers = new();
     private readonly List<Collider2D> _startCovers = new();
+    private readonly List<Collider2D> _nearFrame = new();
     private int _blockMask = -2;
+    private int _frameLayer = -1;
+
+    /// <summary>
+    /// How far the avatar's centre keeps from the frame's inner edge, so its figure and hit-point bar stay in
+    /// view instead of sliding half under the screen's edge. The frame counts as that much thicker for the
+    /// avatar only; enemies still meet its real edge.
+    /// </summary>
+    public float FrameMargin;
 
     /// <summary>The move the action layer asks for this frame (keys), as a unit direction or zero.</summary>
     public Vector2 KeyDirection;
@@ -57,7 +66,12 @@ public sealed partial class Player
     public void MoveBy(Vector2 d)
     {
         if (d == Vector2.Zero) return;
-        if (_blockMask == -2) _blockMask = PhysicsWorld.Of(Host).Layers.GetMask("Wall", "Frame");
+        if (_blockMask == -2)
+        {
+            var layers = PhysicsWorld.Of(Host).Layers;
+            _blockMask = layers.GetMask("Wall", "Frame");
+            _frameLayer = layers.NameToLayer("Frame");
+        }
         var p3 = Transform.Position;
         var p = new Vector2(p3.X, p3.Y);
         Covers(p, _startCovers);
@@ -80,11 +94,19 @@ public sealed partial class Player
         if (best is { } to) Transform.Position = new Vector3(to, p3.Z);
     }
 
-    // The solid walls and frame parts at a point.
+    // The solid walls and frame parts at a point (frame parts within the margin of it too).
     private void Covers(Vector2 point, List<Collider2D> into)
     {
         into.Clear();
-        PhysicsWorld.Of(Host).OverlapCircleNonAlloc(point, 0.001f, into, _blockMask);
+        var world = PhysicsWorld.Of(Host);
+        world.OverlapCircleNonAlloc(point, 0.001f, into, _blockMask);
+        if (FrameMargin > 0)
+        {
+            _nearFrame.Clear();
+            world.OverlapCircleNonAlloc(point, FrameMargin, _nearFrame, LayerMask.FromLayer(_frameLayer));
+            foreach (var c in _nearFrame)
+                if (!into.Contains(c)) into.Add(c);
+        }
         into.RemoveAll(c => c.GameObject.Name == "player" || c.IsTrigger);
     }
 
@@ -96,8 +118,8 @@ public sealed partial class Player
     }
 
     // How far inside its covers a point lies: the distance to the nearest edge of the deepest one (walls and
-    // frame parts are upright boxes; any other shape counts as a circle of its reach).
-    private static float Depth(Vector2 point, List<Collider2D> covers)
+    // frame parts are upright boxes, the frame's grown by the margin; any other shape counts as a circle of its reach).
+    private float Depth(Vector2 point, List<Collider2D> covers)
     {
         float depth = 0;
         foreach (var c in covers)
@@ -108,6 +130,7 @@ public sealed partial class Player
             float inside = c is BoxCollider2D box
                 ? MathF.Min(box.Size.X * MathF.Abs(scale.X) / 2 - MathF.Abs(gap.X), box.Size.Y * MathF.Abs(scale.Y) / 2 - MathF.Abs(gap.Y))
                 : (c is CircleCollider2D circle ? circle.Radius * MathF.Abs(scale.X) : 0) - gap.Length();
+            if (c.GameObject.Layer == _frameLayer) inside += FrameMargin;
             depth = MathF.Max(depth, inside);
         }
         return depth;

@@ -59,7 +59,8 @@ public static partial class InGameScene
         c.Radius = 0.26f;
         c.Bounciness = 1f;
         c.Friction = 0;
-        BattleArt.Sprite(o, "battle/grass_companion", new Vector2(0.6f, 0.6f), 6);
+        // The picture carries a white rim and a glow around the sprout, so it reads on every arena theme.
+        BattleArt.Sprite(o, "battle/grass_companion", new Vector2(0.75f, 0.75f), 6);
         o.AddComponent<Friend>().FriendType = FriendTypes.BounceHit;
         o.SetActive(false);
         return o;

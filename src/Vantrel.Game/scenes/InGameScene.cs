@@ -10,6 +10,10 @@ namespace Vantrel.Game;
 public static partial class InGameScene
 {
     public const float ViewHeight = 10f;
+    /// <summary>Half the drawn width of a Huge enemy (its picture is one unit, doubled).</summary>
+    public const float HugeHalfSize = 1f;
+    /// <summary>How far the avatar's centre stays from the frame: half its hit-point bar, the widest part of it.</summary>
+    public const float AvatarFrameMargin = 0.4f;
 
     public static void Build(Scene scene)
     {
@@ -125,6 +129,7 @@ public static partial class InGameScene
         var fill = BattleArt.Sprite(hpFill, "battle/hp_fill", new Vector2(0.78f, 0.12f), 10);
         fill.Pivot = new Vector2(0, 0.5f);
         var p = obj.AddComponent<Player>();
+        p.FrameMargin = AvatarFrameMargin;
         p.HPBar = hpFill;
         p.SoundEffectPlayer = obj.AddComponent<AudioSource>();
         p.SoundSpin = host.Audio.GetClip("SoundSpin");
@@ -164,7 +169,10 @@ public static partial class InGameScene
         s.ItemPower = Item(templates, "ItemPower", Items.Spin, "battle/item_spin");
         s.ItemHeal = Item(templates, "ItemHeal", Items.HP, "battle/item_heal");
         s.ItemBomb = Item(templates, "ItemBomb", Items.FireBall, "battle/item_fireball");
-        Vector2[] points = { new(-1.8f, 5.8f), new(0, 6f), new(1.8f, 5.8f), new(-3.4f, 3.5f), new(3.4f, 3.5f), new(-3.4f, 1f), new(3.4f, 1f) };
+        // Above the top bar and beyond the side edges, far enough out that even a Huge enemy (twice the size)
+        // starts wholly out of sight and walks in instead of appearing half drawn at the edge.
+        float side = ViewWidth / 2 + HugeHalfSize + 0.1f;
+        Vector2[] points = { new(-1.8f, 5.8f), new(0, 6f), new(1.8f, 5.8f), new(-side, 3.5f), new(side, 3.5f), new(-side, 1f), new(side, 1f) };
         for (int i = 0; i < points.Length; i++)
             BattleArt.Node("SpawnPoint" + N(i), obj, points[i]).AddComponent<SpawnPoint>();
         return s;

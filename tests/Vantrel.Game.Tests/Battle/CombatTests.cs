@@ -146,13 +146,19 @@ public sealed class CombatTests
         Assert.InRange(moved, 0.9f * Player.KeyFingerSpeed * 0.5f * 0.8f, 0.9f * Player.KeyFingerSpeed * 0.5f * 1.1f);
     }
 
-    [Fact]
-    public void TheAvatarStopsAtTheFrame()
+    // The frame's inner edges, relative to the view's middle: the sides of the view, under the top bar, over the bottom.
+    [Theory]
+    [InlineData(Key.A, -InGameScene.ViewWidth / 2, true)]
+    [InlineData(Key.D, InGameScene.ViewWidth / 2, true)]
+    [InlineData(Key.W, 4f, false)]
+    [InlineData(Key.S, -4.1f, false)]
+    public void TheAvatarStopsWithItsWholeFigureInsideTheFrame(Key key, float edge, bool horizontal)
     {
         using var f = new BattleFixture(emptyQueue: true);
-        f.T.Platform.HeadlessInput.Hold(Key.A, true);
+        f.T.Platform.HeadlessInput.Hold(key, true);
         f.Run(3f);
-        float x = f.Player.Transform.LocalPosition.X;
-        Assert.InRange(x, -InGameScene.ViewWidth / 2 - 0.01f, -InGameScene.ViewWidth / 2 + 0.6f);
+        var at = f.Player.Transform.LocalPosition;
+        float gap = MathF.Abs(edge - (horizontal ? at.X : at.Y));
+        Assert.InRange(gap, InGameScene.AvatarFrameMargin - 0.01f, InGameScene.AvatarFrameMargin + 0.6f);
     }
 }
