@@ -77,6 +77,19 @@ public sealed class StageEnd : Component
         ShowClearPopup();
     }
 
+    /// <summary>
+    /// A coin that reaches the counter after the battle ended still pays: it joins the gold left for the home
+    /// screen, and the result panels show the coins as counted.
+    /// </summary>
+    public void CountLateCoin(int gold)
+    {
+        GameManager.Instance.RewardGold += gold;
+        var coins = new BigNum(Game.CoinEarned).ToStringFiveChars();
+        SetLabel(Panel("pnlGameClear")?.FindChild("Result"), "lblCoinEarned", coins);
+        SetLabel(Panel("pnlInfinityEnd")?.FindChild("Result"), "lblCoinEarned", coins);
+        SetLabel(Panel("pnlGameOver"), "lblAmount", coins);
+    }
+
     public void ShowClearPopup() => After(2f, () => Panel("pnlGameClear")?.SetActive(true));
 
     public void GameOver()
