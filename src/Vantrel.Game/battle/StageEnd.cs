@@ -127,7 +127,8 @@ public sealed class StageEnd : Component
         if (panel == null) return;
         panel.SetActive(true);
         panel.FindChild("btnClose")?.SetActive(true);
-        SetLabel(panel, "lblStage", StageText(Game.Stage));
+        // An infinity run is not a campaign stage: its offer names the level the run has reached.
+        SetLabel(panel, "lblStage", Game.IsInifinity ? InfinityRun.LevelText(Game.InfinityLevel + 1) : StageText(Game.Stage));
         ShowTimer(panel);
     }
 

@@ -28,8 +28,10 @@ public static partial class InGameScene
 
         var over = PopupBuilder.Build(popups, "pnlGameOver", new Vector2(560, 560), "game over", null);
         Ui.OutlinedLabel("lblStage", over, "", 40, new Vector2(480, 60), new Vector2(0, 150));
-        Ui.Image("imgCoin", over, "battle/coin", new Vector2(70, 70), new Vector2(-90, 30));
-        Ui.OutlinedLabel("lblAmount", over, "0", 48, new Vector2(220, 70), new Vector2(40, 30), Ui.Gold);
+        Ui.Localized(Ui.Label("lblCoinCaption", over, "", 28, new Vector2(300, 40), new Vector2(0, 80), Ui.Ink), "coin earned");
+        Ui.Image("imgCoin", over, "battle/coin", new Vector2(70, 70), new Vector2(-50, 20));
+        // Starts beside the coin, so a short count does not float away from it.
+        Ui.OutlinedLabel("lblAmount", over, "0", 48, new Vector2(220, 70), new Vector2(100, 20), Ui.Gold).Alignment = TextAlign.MiddleLeft;
         PopupBuilder.Button("btnOk", over, "button_green", "OK", new Vector2(280, 100), new Vector2(0, -160), game.OnOkFromGameOver);
 
         var revive = PopupBuilder.Build(popups, "pnlRevive", new Vector2(560, 640), "revive", game.OnCloseRevive);

@@ -12,8 +12,8 @@ public static partial class InGameScene
     public const float ViewHeight = 10f;
     /// <summary>Half the drawn width of a Huge enemy (its picture is one unit, doubled).</summary>
     public const float HugeHalfSize = 1f;
-    /// <summary>How far the avatar's centre stays from the frame: half its hit-point bar, the widest part of it.</summary>
-    public const float AvatarFrameMargin = 0.4f;
+    /// <summary>How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most of the ring stay in view.</summary>
+    public const float AvatarFrameMargin = 0.5f;
 
     public static void Build(Scene scene)
     {
