@@ -135,6 +135,20 @@ public sealed class CombatTests
     }
 
     [Fact]
+    public void AHitFlushesTheEnemyForATenthOfASecondInItsOwnColours()
+    {
+        using var f = new BattleFixture(emptyQueue: true);
+        var e = f.SpawnAt(BattleFixture.Dummy(), 2f, 3f);
+        var pic = e.GameObject.FindChild("img")!.GetComponent<SpriteRenderer>()!;
+        f.T.Frame();
+        e.BeAttacked(1);
+        Assert.Equal(Enemy.HitTint, pic.Color);
+        Assert.False(pic.Grey);
+        f.Run(0.15f);
+        Assert.Equal(Color.White, pic.Color);
+    }
+
+    [Fact]
     public void HeldArrowKeysMoveTheAvatarLikeADragOfTheSameLength()
     {
         using var f = new BattleFixture(emptyQueue: true);
