@@ -37,7 +37,9 @@ public static partial class InGameScene
         var revive = PopupBuilder.Build(popups, "pnlRevive", new Vector2(560, 640), "revive", game.OnCloseRevive);
         Ui.OutlinedLabel("lblStage", revive, "", 36, new Vector2(480, 56), new Vector2(0, 210));
         Ui.Image("imgFillBack", revive, "ui/glow_soft", new Vector2(200, 200), new Vector2(0, 50), new Color(0.2f, 0.15f, 0.35f));
-        var fillImg = Ui.Image("imgFill", revive, "ui/shine_radial", new Vector2(190, 190), new Vector2(0, 50), new Color(1f, 0.8f, 0.3f));
+        // A ring the second's fraction sweeps round over a dim track of the same ring.
+        Ui.Image("imgFillTrack", revive, "ui/timer_ring", new Vector2(190, 190), new Vector2(0, 50), new Color(0.3f, 0.25f, 0.45f, 0.6f));
+        var fillImg = Ui.Image("imgFill", revive, "ui/timer_ring", new Vector2(190, 190), new Vector2(0, 50), new Color(1f, 0.8f, 0.3f));
         fillImg.Type = ImageType.Filled;
         fillImg.FillMethod = FillMethod.Radial360;
         Ui.OutlinedLabel("lblTimer", revive, "5", 90, new Vector2(160, 120), new Vector2(0, 50));
