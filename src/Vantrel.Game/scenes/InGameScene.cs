@@ -12,6 +12,8 @@ public static partial class InGameScene
     public const float ViewHeight = 10f;
     /// <summary>Half the drawn width of a Huge enemy (its picture is one unit, doubled).</summary>
     public const float HugeHalfSize = 1f;
+    /// <summary>The frame's inner top edge (just under the top bar) and bottom edge, from the view's middle.</summary>
+    public const float FrameTopEdge = ViewHeight / 2 - 1f, FrameBottomEdge = -ViewHeight / 2 + 0.9f;
     /// <summary>How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most of the ring stay in view.</summary>
     public const float AvatarFrameMargin = 0.5f;
 
@@ -106,8 +108,8 @@ public static partial class InGameScene
         float w = ViewWidth, h = ViewHeight, t = 3f;
         BattleArt.Box("wall frame left", frame, new Vector2(-w / 2 - t / 2, 0), new Vector2(t, h + 2 * t), BattleArt.FrameLayer);
         BattleArt.Box("wall frame right", frame, new Vector2(w / 2 + t / 2, 0), new Vector2(t, h + 2 * t), BattleArt.FrameLayer);
-        BattleArt.Box("wall frame top", frame, new Vector2(0, h / 2 + t / 2 - 1f), new Vector2(w, t), BattleArt.FrameLayer);
-        BattleArt.Box("wall frame bottom", frame, new Vector2(0, -h / 2 - t / 2 + 0.9f), new Vector2(w, t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame top", frame, new Vector2(0, FrameTopEdge + t / 2), new Vector2(w, t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame bottom", frame, new Vector2(0, FrameBottomEdge - t / 2), new Vector2(w, t), BattleArt.FrameLayer);
     }
 
     private static Player BuildPlayer(GameObject movement, GameHost host)
@@ -175,6 +177,10 @@ public static partial class InGameScene
         Vector2[] points = { new(-1.8f, 5.8f), new(0, 6f), new(1.8f, 5.8f), new(-side, 3.5f), new(side, 3.5f), new(-side, 1f), new(side, 1f) };
         for (int i = 0; i < points.Length; i++)
             BattleArt.Node("SpawnPoint" + N(i), obj, points[i]).AddComponent<SpawnPoint>();
+        // Items drop just inside the frame's inner edges (the frame is built around the same middle).
+        const float itemInset = 0.35f;
+        s.ItemAreaMin = new Vector2(-ViewWidth / 2 + itemInset, FrameBottomEdge + itemInset);
+        s.ItemAreaMax = new Vector2(ViewWidth / 2 - itemInset, FrameTopEdge - itemInset);
         return s;
     }
 }

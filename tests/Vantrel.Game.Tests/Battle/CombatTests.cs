@@ -160,12 +160,12 @@ public sealed class CombatTests
         Assert.InRange(moved, 0.9f * Player.KeyFingerSpeed * 0.5f * 0.8f, 0.9f * Player.KeyFingerSpeed * 0.5f * 1.1f);
     }
 
-    // The frame's inner edges, relative to the view's middle: the sides of the view, under the top bar, over the bottom.
+    // The frame's inner edges, relative to the view's middle.
     [Theory]
     [InlineData(Key.A, -InGameScene.ViewWidth / 2, true)]
     [InlineData(Key.D, InGameScene.ViewWidth / 2, true)]
-    [InlineData(Key.W, 4f, false)]
-    [InlineData(Key.S, -4.1f, false)]
+    [InlineData(Key.W, InGameScene.FrameTopEdge, false)]
+    [InlineData(Key.S, InGameScene.FrameBottomEdge, false)]
     public void TheAvatarStopsWithItsWholeFigureInsideTheFrame(Key key, float edge, bool horizontal)
     {
         using var f = new BattleFixture(emptyQueue: true);

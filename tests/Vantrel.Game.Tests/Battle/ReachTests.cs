@@ -80,6 +80,31 @@ public sealed class ReachTests
         Assert.True(f.Player.Transform.Position.X - inside.X > 1f, $"the avatar stayed at {f.Player.Transform.Position}");
     }
 
+    // Items are solid from the start: one left inside the frame is squeezed out of it, at times away from the field.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void AnItemDroppedAtAnySpawnPointStaysOnTheField(int spawnPoint)
+    {
+        using var f = new BattleFixture(emptyQueue: true);
+        var point = f.Spawner.GameObject.Children.Where(c => c.GetComponent<SpawnPoint>() != null).ElementAt(spawnPoint);
+        f.Spawner.SpawnItem();
+        var item = f.Spawner.Enemies.Parent!.Children.Last(c => c.GetComponent<ItemObject>() != null);
+        f.Spawner.PlaceItem(item, point);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            f.T.Frame();
+            var q = item.Transform.Position - f.Game.StageMovement.Transform.Position;
+            Assert.True(MathF.Abs(q.X) < InGameScene.ViewWidth / 2 && q.Y < InGameScene.FrameTopEdge && q.Y > InGameScene.FrameBottomEdge,
+                $"the item from {point.Name} is at {q} after {frame + 1} frames");
+        }
+    }
+
     [Fact]
     public void AHugeEnemyAtAnySpawnPointStartsOutOfSight()
     {
@@ -87,7 +112,7 @@ public sealed class ReachTests
         var huge = BattleFixture.Dummy();
         huge.SizeType = EnemySizeType.Huge;
         // The open field: the view's width, from its bottom up to the frame's top edge under the top bar.
-        const float right = InGameScene.ViewWidth / 2, top = 4f, bottom = -InGameScene.ViewHeight / 2;
+        const float right = InGameScene.ViewWidth / 2, top = InGameScene.FrameTopEdge, bottom = -InGameScene.ViewHeight / 2;
         float middle = f.Game.StageMovement.Transform.Position.Y;
         foreach (var point in f.Spawner.GameObject.Children.Where(c => c.GetComponent<SpawnPoint>() != null))
         {
