@@ -16,6 +16,8 @@ public static partial class InGameScene
     public const float FrameTopEdge = ViewHeight / 2 - 1f, FrameBottomEdge = -ViewHeight / 2 + 0.9f;
     /// <summary>How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most of the ring stay in view.</summary>
     public const float AvatarFrameMargin = 0.5f;
+    /// <summary>How far the avatar's centre stays under the frame's top edge, so its head shows below the top bar.</summary>
+    public const float AvatarHeadRoom = 0.85f;
 
     public static void Build(Scene scene)
     {
@@ -132,6 +134,7 @@ public static partial class InGameScene
         fill.Pivot = new Vector2(0, 0.5f);
         var p = obj.AddComponent<Player>();
         p.FrameMargin = AvatarFrameMargin;
+        p.FrameHeadRoom = AvatarHeadRoom;
         p.HPBar = hpFill;
         p.SoundEffectPlayer = obj.AddComponent<AudioSource>();
         p.SoundSpin = host.Audio.GetClip("SoundSpin");

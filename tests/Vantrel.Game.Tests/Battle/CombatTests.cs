@@ -162,17 +162,17 @@ public sealed class CombatTests
 
     // The frame's inner edges, relative to the view's middle.
     [Theory]
-    [InlineData(Key.A, -InGameScene.ViewWidth / 2, true)]
-    [InlineData(Key.D, InGameScene.ViewWidth / 2, true)]
-    [InlineData(Key.W, InGameScene.FrameTopEdge, false)]
-    [InlineData(Key.S, InGameScene.FrameBottomEdge, false)]
-    public void TheAvatarStopsWithItsWholeFigureInsideTheFrame(Key key, float edge, bool horizontal)
+    [InlineData(Key.A, -InGameScene.ViewWidth / 2, true, InGameScene.AvatarFrameMargin)]
+    [InlineData(Key.D, InGameScene.ViewWidth / 2, true, InGameScene.AvatarFrameMargin)]
+    [InlineData(Key.W, InGameScene.FrameTopEdge, false, InGameScene.AvatarHeadRoom)]
+    [InlineData(Key.S, InGameScene.FrameBottomEdge, false, InGameScene.AvatarFrameMargin)]
+    public void TheAvatarStopsWithItsWholeFigureInsideTheFrame(Key key, float edge, bool horizontal, float margin)
     {
         using var f = new BattleFixture(emptyQueue: true);
         f.T.Platform.HeadlessInput.Hold(key, true);
         f.Run(3f);
         var at = f.Player.Transform.LocalPosition;
         float gap = MathF.Abs(edge - (horizontal ? at.X : at.Y));
-        Assert.InRange(gap, InGameScene.AvatarFrameMargin - 0.01f, InGameScene.AvatarFrameMargin + 0.6f);
+        Assert.InRange(gap, margin - 0.01f, margin + 0.6f);
     }
 }
