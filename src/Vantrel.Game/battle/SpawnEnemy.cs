@@ -21,12 +21,21 @@ public sealed class SpawnEnemy : Component
     public bool HoldSpawn;
     public int PourEnemyCount;
     public GameObject? ItemPower, ItemHeal, ItemBomb;
+    /// <summary>
+    /// The open field in the spawner's own coordinates (it rides with the view). Items are solid from the start,
+    /// so one dropped at a spawn point inside the frame would be squeezed out of it, sometimes away from the
+    /// field; they appear at the nearest point of this area instead. Unbounded unless the scene sets it.
+    /// </summary>
+    public Vector2 ItemAreaMin = new(float.MinValue), ItemAreaMax = new(float.MaxValue);
 
     private float _countdown;
     private readonly List<GameObject> _spawnPoints = new();
     private readonly List<Enemy> _living = new();
 
-    /// <summary>The living enemies by place, rebuilt every frame (the ring, bombs and weapons ask it).</summary>
+    /// <summary>
+    /// The living enemies by place, as of the last <see cref="RefreshIndex"/> (every frame, and before each search
+    /// of the ring and the weapons, so they see every enemy where it stands at that moment).
+    /// </summary>
     public UniformGrid<Enemy> Grid { get; } = new(1.5f);
 
     /// <summary>The living enemies in container order, refreshed with the grid.</summary>
@@ -54,7 +63,7 @@ public sealed class SpawnEnemy : Component
 
     protected override void Update()
     {
-        RebuildGrid();
+        RefreshIndex();
         if (ThePlayer.IsGameOver || TheGameScript.IsPaused) return;
         float dt = Time.DeltaTime;
         if (PourEnemyCount >= 1)
@@ -121,14 +130,24 @@ public sealed class SpawnEnemy : Component
         var item = GameObject.Instantiate(template, Enemies.Parent);
         item.SetActive(true);
         Log.Info("item dropped: " + template.Name);
-        if (RandomSpawnPoint() is { } point)
-        {
-            var p = point.Transform.Position;
-            item.Transform.Position = new Vector3(p.X, p.Y, -7);
-        }
+        if (RandomSpawnPoint() is { } point) PlaceItem(item, point);
     }
 
-    private void RebuildGrid()
+    /// <summary>Puts an item at a spawn point, or at the nearest point of the item area to it.</summary>
+    public void PlaceItem(GameObject item, GameObject point)
+    {
+        var local = point.Transform.LocalPosition;
+        var inside = Vector2.Clamp(new Vector2(local.X, local.Y), ItemAreaMin, ItemAreaMax);
+        var here = Transform.Position;
+        item.Transform.Position = new Vector3(here.X + inside.X, here.Y + inside.Y, -7);
+    }
+
+    /// <summary>
+    /// Rebuilds <see cref="Living"/> and <see cref="Grid"/> from the container as it is now: enemies move in their
+    /// own updates and in the physics steps, and new ones (babies, split-offs) appear at any time, so a search that
+    /// must pick what a walk over the container would pick refreshes first. One pass over the container.
+    /// </summary>
+    public void RefreshIndex()
     {
         Grid.Clear();
         _living.Clear();
