@@ -4,8 +4,9 @@ namespace Vantrel.Autoplay.Tests;
 
 /// <summary>
 /// The collection skills through the real home screen: a record past the tutorial is handed a deck of five rare
-/// blades and a legend, two weaker spare rares of one element and stone to spare; in a short session the player
-/// must reinforce the legend and fuse the two spares (a unique would beat every rare in the deck).
+/// blades and a legend, a long inventory of commons, two weaker spare rares of one element below them and stone to
+/// spare; in a short session the player must reinforce the legend and fuse the two spares (a unique would beat
+/// every rare in the deck), scrolling the list to reach their cards.
 /// </summary>
 [Collection("Autoplay")]
 public sealed class CollectionSkillTests
@@ -32,6 +33,8 @@ public sealed class CollectionSkillTests
     /// <summary>Hands the collection over once, the moment the tutorial and its reward box are behind the player.</summary>
     private sealed class GrantCollection : ISkill
     {
+        private const int FillerCommons = 60;
+
         public bool Granted { get; private set; }
         public BladeInfo? Legend { get; private set; }
         public List<BladeInfo> Spares { get; } = new();
@@ -56,6 +59,8 @@ public sealed class CollectionSkillTests
             // The two weakest rares of one element are the spares; the five strongest rares fill the deck with the legend.
             var pair = rares.GroupBy(dm.GetAttribute).Select(g => g.Take(2).ToList()).First(g => g.Count == 2);
             while (data.GetDeckCount() > 0) data.RemoveDeckItem(data.GetDeckItem(0)!);
+            // A long inventory ahead of the spares puts their cards below the list's visible part.
+            for (int i = 0; i < FillerCommons; i++) data.AddInventoryItem(New(data, i % 5));
             foreach (int i in rares.AsEnumerable().Reverse().Take(InventoryScreen.EquipMaxCount - 1)) data.AddDeckItem(New(data, i));
             Legend = New(data, Enumerable.Range(0, dm.BladeRankList.Count).First(i => dm.GetRank(i) == Ranks.legend));
             data.AddDeckItem(Legend);

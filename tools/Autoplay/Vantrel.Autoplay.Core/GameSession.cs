@@ -99,6 +99,17 @@ public sealed class GameSession : IDisposable
     /// <summary>What stood in the way of the last tap that could not reach its object.</summary>
     public string? Blocked { get; private set; }
 
+    /// <summary>Turns the mouse wheel over <paramref name="over"/> (positive shows what is above); false when it is not on screen.</summary>
+    public bool Wheel(GameObject over, float notches)
+    {
+        if (Host.Events.ScreenPointOf(over) is not { } p) return false;
+        var input = Platform.HeadlessInput;
+        input.PointerPosition = p;
+        input.Wheel(notches);
+        Frame(1f / 60f);
+        return true;
+    }
+
     /// <summary>Drags from one object's centre to another's in small steps and lets go there.</summary>
     public bool Drag(GameObject from, GameObject to)
     {

@@ -11,7 +11,9 @@ namespace Vantrel.Autoplay;
 public static class CollectionScreens
 {
     public const string Popups = "Canvas/Popups/";
-    private const string ListContent = "/Scroll View/Viewport/Content";
+    private const string ListViewport = "/Scroll View/Viewport";
+    private const string ListContent = ListViewport + "/Content";
+    private const int MaxWheelTurns = 60;
 
     /// <summary>Brings the inventory page forward; false when it did not come.</summary>
     public static bool OpenInventory(Bot bot, Title title)
@@ -96,14 +98,26 @@ public static class CollectionScreens
         return best;
     }
 
-    /// <summary>Taps the card of <paramref name="blade"/> in the list of <paramref name="popup"/>; false when it is not in reach.</summary>
+    /// <summary>
+    /// Taps the card of <paramref name="blade"/> in the list of <paramref name="popup"/>, turning the wheel over the
+    /// list first while the card lies outside its visible part; false when it cannot be brought into reach.
+    /// </summary>
     public static bool TapCard(Bot bot, string popup, BladeInfo blade)
     {
-        var content = bot.Session.Find(Popups + popup + ListContent);
+        var s = bot.Session;
+        var content = s.Find(Popups + popup + ListContent);
+        var viewport = s.Find(Popups + popup + ListViewport);
         var card = content?.Children.FirstOrDefault(c => c.IsAlive && c.ActiveSelf && c.Name != BladeSorter.TemplateName
             && ReferenceEquals(c.GetComponent<SlotInfo>()?.Info, blade));
-        if (card == null || !bot.Session.Tap(card)) return false;
-        bot.Session.Run(0.2f);
+        if (card == null || viewport == null) return false;
+        for (int turn = 0; !s.Tap(card); turn++)
+        {
+            if (turn >= MaxWheelTurns || s.Host.Events.ScreenPointOf(card) is not { } at || s.Host.Events.ScreenPointOf(viewport) is not { } middle)
+                return false;
+            // Screen y grows downward: a card below the middle needs the wheel turned toward the player.
+            if (!s.Wheel(viewport, at.Y > middle.Y ? -1 : 1)) return false;
+        }
+        s.Run(0.2f);
         return true;
     }
 
