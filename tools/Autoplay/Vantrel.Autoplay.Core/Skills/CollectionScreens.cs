@@ -67,9 +67,12 @@ public static class CollectionScreens
         var rank = dm.GetRank(a.Index);
         if (rank is Ranks.common or Ranks.legend || rank != dm.GetRank(b.Index)) return false;
         if (dm.GetAttribute(a.Index) != dm.GetAttribute(b.Index)) return false;
-        if (a.Index == b.Index || rank is Ranks.unique or Ranks.hero) return true;
-        return weakestDeck >= 0 && WeakestOfRank(rank + 2) > weakestDeck;
+        return a.Index == b.Index || RankMergePays(rank, weakestDeck);
     }
+
+    /// <summary>Whether fusing two different spares of <paramref name="rank"/> (and one element) pays, as above.</summary>
+    public static bool RankMergePays(Ranks rank, int weakestDeck) =>
+        rank is Ranks.unique or Ranks.hero || (rank == Ranks.rare && weakestDeck >= 0 && WeakestOfRank(Ranks.hero) > weakestDeck);
 
     /// <summary>The lowest attack of any blade of <paramref name="rank"/>.</summary>
     public static int WeakestOfRank(Ranks rank)

@@ -37,13 +37,25 @@ public sealed class DisassembleSkill : ISkill
         return bot.Data.GetInventoryCount() < before;
     }
 
-    /// <summary>The spares worth more as stone: the deck is full of stronger blades and no royal merge wants them.</summary>
+    /// <summary>The spares worth more as stone: the deck is full of stronger blades and no royal merge wants them now or soon.</summary>
     public static List<BladeInfo> Surplus(Bot bot)
     {
         int weakest = CollectionScreens.WeakestDeckAttack(bot);
         if (weakest < 0) return new List<BladeInfo>();
+        var dm = DataManager.Instance;
         var spares = CollectionScreens.Spares(bot);
-        return spares.Where(b => CollectionScreens.Attack(b) <= weakest
-            && !spares.Any(o => !ReferenceEquals(o, b) && CollectionScreens.PaysToMerge(b, o, weakest))).ToList();
+        var waiting = new HashSet<(Ranks, Attributes)>();
+        var surplus = new List<BladeInfo>();
+        foreach (var b in spares)
+        {
+            if (CollectionScreens.Attack(b) > weakest) continue;
+            if (spares.Any(o => !ReferenceEquals(o, b) && CollectionScreens.PaysToMerge(b, o, weakest))) continue;
+            // The first spare of its rank and element waits for a partner while fusing that rank pays: broken up
+            // at once, no second one would ever find it.
+            var rank = dm.GetRank(b.Index);
+            if (CollectionScreens.RankMergePays(rank, weakest) && waiting.Add((rank, dm.GetAttribute(b.Index)))) continue;
+            surplus.Add(b);
+        }
+        return surplus;
     }
 }
