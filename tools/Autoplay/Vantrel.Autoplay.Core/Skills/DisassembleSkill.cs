@@ -44,16 +44,21 @@ public sealed class DisassembleSkill : ISkill
         if (weakest < 0) return new List<BladeInfo>();
         var dm = DataManager.Instance;
         var spares = CollectionScreens.Spares(bot);
-        var waiting = new HashSet<(Ranks, Attributes)>();
+        var kept = new Dictionary<(Ranks, Attributes), int>();
         var surplus = new List<BladeInfo>();
         foreach (var b in spares)
         {
             if (CollectionScreens.Attack(b) > weakest) continue;
-            if (spares.Any(o => !ReferenceEquals(o, b) && CollectionScreens.PaysToMerge(b, o, weakest))) continue;
-            // The first spare of its rank and element waits for a partner while fusing that rank pays: broken up
-            // at once, no second one would ever find it.
             var rank = dm.GetRank(b.Index);
-            if (CollectionScreens.RankMergePays(rank, weakest) && waiting.Add((rank, dm.GetAttribute(b.Index)))) continue;
+            var key = (rank, dm.GetAttribute(b.Index));
+            if (CollectionScreens.RankMergePays(rank, weakest))
+            {
+                // Two of each rank and element stay for the next royal merge (the first waits for the second);
+                // broken up at once, no pair would ever stand. Any more pay the merge's stone.
+                int n = kept.GetValueOrDefault(key);
+                if (n < 2) { kept[key] = n + 1; continue; }
+            }
+            else if (spares.Any(o => !ReferenceEquals(o, b) && CollectionScreens.PaysToMerge(b, o, weakest))) continue;
             surplus.Add(b);
         }
         return surplus;
