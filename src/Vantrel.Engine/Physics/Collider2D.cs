@@ -37,6 +37,8 @@ public abstract class Collider2D : Component
     internal Body? StaticBody;
     internal Rigidbody2D? BoundRigidbody;
     internal ColliderShape Shape;
+    /// <summary>The trigger flag as the fixture last took it (a trigger's fixture is solid to the library, its contacts disabled).</summary>
+    internal bool FixtureIsTrigger;
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
 
@@ -90,5 +92,6 @@ public abstract class Collider2D : Component
         StaticBody = null;
         BoundRigidbody = null;
         Shape = default;
+        FixtureIsTrigger = false;
     }
 }

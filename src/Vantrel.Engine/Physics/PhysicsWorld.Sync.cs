@@ -88,7 +88,9 @@ public sealed partial class PhysicsWorld
     private void SyncFixture(Collider2D c, Fixture fixture)
     {
         // Only changes are written: some setters of the library wake bodies or re-filter contacts.
-        if (fixture.IsSensor != c.IsTrigger) fixture.IsSensor = c.IsTrigger;
+        // A trigger stays solid to the library, which would test a sensor pair with garbage every step; the sweep
+        // filter disables its contacts instead, so they are found and never solved.
+        c.FixtureIsTrigger = c.IsTrigger;
         float friction = MathF.Max(c.Friction, 0), restitution = MathF.Max(c.Bounciness, 0);
         if (fixture.Friction != friction) fixture.Friction = friction;
         if (fixture.Restitution != restitution) fixture.Restitution = restitution;

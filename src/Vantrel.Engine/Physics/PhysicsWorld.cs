@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         Host = host;
         _contacts = new ContactTracker(_world);
         _queries = new OverlapQueries(_world);
+        SweepFilter.Attach(_world);
         host.FixedSteppers.Add(Step);
     }
 
@@ -48,11 +49,15 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         Sync(dt, stepping: true);
+        BeginSweeps(dt);
         _contacts.BeginStep(_kinematicBodies);
         _world.Step(dt);
         WriteBack();
         _contacts.EndStep();
     }
+
+    /// <summary>The library's world under this one (the benchmarks copy it into a bare world).</summary>
+    internal World AetherWorld => _world;
 
     /// <summary>The contact pairs the world still holds (tests check that ended pairs give their slots back).</summary>
     internal ContactPairs ContactPairs => _contacts.Pairs;
@@ -199,6 +204,16 @@ public sealed partial class PhysicsWorld
             body.LinearVelocity = ((target - body.Position.ToNumerics()) / dt).ToAether();
         if (rb.PendingRotation is { } degrees && dt > 0)
             body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
+    }
+
+    /// <summary>Tells the sweep filter where each body starts the step and how far it is foretold to travel.</summary>
+    private void BeginSweeps(float dt)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            SweepFilter.BeginStep(rb.Body!, rb.Sweep, dt, (rb.PendingAcceleration * dt).ToAether());
+            rb.PendingAcceleration = Vector2.Zero;
+        }
     }
 
     private void WriteBack()
