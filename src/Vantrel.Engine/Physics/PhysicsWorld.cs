@@ -138,6 +138,7 @@ public sealed partial class PhysicsWorld
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocityRadians;
         rb.Body = body;
+        rb.Sweep.Measured = false;
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
         rb.WorldIndex = _rigidbodies.Count;
@@ -226,6 +227,9 @@ public sealed partial class PhysicsWorld
 
     private void WriteBackBodies()
     {
+        // Bodies below a parent usually share it (a container of enemies): its inverse is found once for them.
+        Transform? lastParent = null;
+        Matrix3x2 toParent = default;
         foreach (var rb in _rigidbodies)
         {
             var body = rb.Body!;
@@ -244,9 +248,21 @@ public sealed partial class PhysicsWorld
                 rb.SyncedRotation = t.LocalRotation;
                 continue;
             }
-            t.Position = new Vector3(p.X, p.Y, t.WorldZ);
-            if (!rb.FreezeRotation) t.Rotation = body.Rotation * AetherConversions.RadToDeg;
-            (rb.SyncedPosition, rb.SyncedRotation) = PoseOf(t);
+            var parent = t.Parent;
+            if (parent != lastParent)
+            {
+                Matrix3x2.Invert(parent.WorldMatrix, out toParent);
+                lastParent = parent;
+            }
+            // The local pose is written straight from the body's, its depth kept; the world pose it stands for is
+            // the body's own, which is what the next sync compares with if game code moves the object.
+            var local = Vector2.Transform(new Vector2(p.X, p.Y), toParent);
+            t.LocalPosition = new Vector3(local, t.LocalPosition.Z);
+            rb.SyncedPosition = new Vector2(p.X, p.Y);
+            if (rb.FreezeRotation) continue;
+            float degrees = body.Rotation * AetherConversions.RadToDeg;
+            t.Rotation = degrees;
+            rb.SyncedRotation = degrees;
         }
     }
 

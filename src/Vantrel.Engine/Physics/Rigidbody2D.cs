@@ -30,6 +30,8 @@ public sealed class Rigidbody2D : Component
     internal int WorldIndex = -1;
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
+    /// <summary>The parent's world stamp when the pose was synced (a body below a parent follows the parent's moves).</summary>
+    internal int SyncedParentStamp;
     internal Vector2? PendingPosition;
     internal float? PendingRotation;
     internal Vector2 VelocityBeforeMove;

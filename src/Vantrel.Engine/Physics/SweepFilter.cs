@@ -43,7 +43,7 @@ internal sealed class SweepFilter
     /// </summary>
     public static void BeginStep(Body body, SweepState state, float dt, AetherVector2 extraVelocity)
     {
-        Measure(body, state);
+        if (!state.Measured) Measure(body, state);
         state.StartPosition = body.WorldCenter;
         state.StartRotation = body.Rotation;
         float speed = (body.LinearVelocity + extraVelocity).Length();
@@ -76,6 +76,7 @@ internal sealed class SweepFilter
         }
         state.SafeTravel = safe;
         state.Reach = reach;
+        state.Measured = true;
     }
 
     /// <summary>The centre and radius of a disc inside the shape (none for shapes a collider never builds).</summary>

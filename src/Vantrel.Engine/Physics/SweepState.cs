@@ -8,6 +8,8 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class SweepState
 {
+    /// <summary>Whether <see cref="SafeTravel"/> and <see cref="Reach"/> fit the body's shapes (cleared when they change).</summary>
+    public bool Measured;
     /// <summary>Half the radius of the largest disc inside each of its solid shapes, the smallest of them.</summary>
     public float SafeTravel;
     /// <summary>How far the centre of a solid shape lies from the body's origin, the farthest of them.</summary>
