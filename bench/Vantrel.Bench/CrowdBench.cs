@@ -10,8 +10,8 @@ namespace Vantrel.Bench;
 /// <summary>
 /// The crowded infinity arena: 1000 living enemies around the avatar, a deck with every element's weapon
 /// (three Water beams, the Grass companion, a Fire orb, a Dark volley). It times the headless simulation frame
-/// (update and fixed physics steps), and the engine's physics step beside a bare Aether world holding the same
-/// bodies, stepped alternately in one run.
+/// (update and fixed physics steps), and the engine's physics step beside bare Aether worlds holding copies of the
+/// same bodies and fixtures, stepped alternately in one run.
 /// </summary>
 internal static class CrowdBench
 {
@@ -70,10 +70,7 @@ internal static class CrowdBench
 
         new PhysicsShare(host).Print(100, () => host.Frame(Dt));
         PrintArenaProbes(host, spawner);
-        var ours = PhysicsWorld.Of(host);
-        var bare = BareCopy(spawner.Enemies, game.Stages);
-        Console.WriteLine($"physics: ours {ours.BodyCount} bodies, bare {bare.BodyList.Count} bodies");
-        SideBySide("physics step, 0.02 s", () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+        ComparePhysics(PhysicsWorld.Of(host));
     }
 
     // Enemies outside the arena probe the world every fixed step (a 0.1 circle at their centre) until nothing but
@@ -95,36 +92,20 @@ internal static class CrowdBench
         Console.WriteLine($"  enemies outside the arena (probing each step): {counts.Count}, {spread}");
     }
 
-    // A bare Aether world with the same enemy bodies (position, velocity, radius, damping, sensor flag) and the
-    // same static walls of the active layout.
-    private static World BareCopy(GameObject enemies, GameObject stages)
+    // Our step beside bare Aether worlds holding copies of the same bodies and fixtures: one that leaves slow
+    // contacts out of the time-of-impact search as ours does, and one on the library's defaults.
+    private static void ComparePhysics(PhysicsWorld ours)
     {
-        var world = new World(AetherVector2.Zero);
-        foreach (var child in enemies.Children)
+        foreach (bool sameSweeps in new[] { true, false })
         {
-            var rb = child.GetComponent<Rigidbody2D>();
-            var c = child.GetComponent<CircleCollider2D>();
-            if (c == null) continue;
-            var pos = child.Transform.Position;
-            var body = world.CreateBody(new AetherVector2(pos.X, pos.Y), 0, rb != null ? BodyType.Dynamic : BodyType.Static);
-            var f = body.CreateCircle(c.Radius * child.Transform.LossyScale.X, 1f);
-            f.IsSensor = c.IsTrigger;
-            f.Friction = c.Friction;
-            if (rb == null) continue;
-            body.FixedRotation = rb.FreezeRotation;
-            body.LinearDamping = rb.Drag;
-            var v = rb.Velocity;
-            body.LinearVelocity = new AetherVector2(v.X, v.Y);
+            // Each copy is made just before its run, from the world as it stands then.
+            var bare = new BareAether(ours, sameSweeps);
+            string name = sameSweeps ? "physics step, 0.02 s (bare with the same sweeps)" : "physics step, 0.02 s (bare on library defaults)";
+            SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+            // Ours also reports the trigger pairs of kinematic bodies with static ones, which the library never makes.
+            Console.WriteLine($"  after the run: ours {ours.BodyCount} bodies, {ours.AetherWorld.ContactCount} contacts, {BareAether.Touching(ours.AetherWorld)} touching " +
+                $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching");
         }
-        foreach (var box in stages.GetComponentsInChildren<BoxCollider2D>())
-        {
-            if (!box.GameObject.ActiveInHierarchy) continue;
-            var pos = box.Transform.Position;
-            var s = box.Transform.LossyScale;
-            var body = world.CreateBody(new AetherVector2(pos.X, pos.Y), 0, BodyType.Static);
-            body.CreateRectangle(box.Size.X * s.X, box.Size.Y * s.Y, 1f, AetherVector2.Zero);
-        }
-        return world;
     }
 
     /// <summary>Times two actions alternately, one sample each per round, and prints both and their ratio.</summary>
