@@ -52,7 +52,7 @@ public static partial class InGameScene
         gauge.Arrow = arrow.GameObject;
         game.Timeline.Gauge = gauge;
         Ui.Image("imgCoin", top, "battle/coin", new Vector2(44, 44), new Vector2(140, 38));
-        var gold = Ui.OutlinedLabel("lblGold", top, "0", 32, new Vector2(140, 44), new Vector2(225, 38), Ui.Gold);
+        var gold = Ui.OutlinedLabel("lblGold", top, "0", 32, new Vector2(140, 44), new Vector2(238, 38), Ui.Gold);
         gold.Alignment = TextAlign.MiddleLeft;
         game.LblGold = gold;
 
