@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Vantrel.Engine;
@@ -142,19 +141,12 @@ internal sealed class ContactTracker
         }
     }
 
-    // Most sides have no component for the event (a wall, a crowd of enemies' stays): they are passed over here,
-    // in a call small enough to be inlined, and only the others go on to the delivery.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
     {
         var own = self.GameObject;
         var rbObject = self.BoundRigidbody?.GameObject;
         var receivers = (self.Receivers ??= new CallbackReceivers()).For(own, rbObject != own ? rbObject : null, out int kinds);
-        if ((kinds & CallbackReceivers.Bit(e.Kind)) != 0) DeliverTo(receivers, e, self, other, sideA);
-    }
-
-    private void DeliverTo(Component[] receivers, in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
-    {
+        if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
         if (self.IsGone || other.IsGone) return;
         if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
         Collision2D collision = default;
