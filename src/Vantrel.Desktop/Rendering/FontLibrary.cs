@@ -20,13 +20,15 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly Dictionary<string, (GlyphAtlas Small, GlyphAtlas Large)> _fonts = new();
     private readonly string _resourceRoot;
+    private readonly MipmapQueue _mipmaps;
     private readonly int[] _seed;
     private string? _defaultFile;
     private bool _defaultResolved;
 
-    public FontLibrary(string resourceRoot)
+    public FontLibrary(string resourceRoot, MipmapQueue mipmaps)
     {
         _resourceRoot = resourceRoot;
+        _mipmaps = mipmaps;
         _seed = GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
     }
 
@@ -37,7 +39,7 @@ internal sealed class FontLibrary : IDisposable
         var key = file ?? "";
         if (!_fonts.TryGetValue(key, out var pair))
         {
-            pair = (new GlyphAtlas(file, SmallSize, _seed), new GlyphAtlas(file, LargeSize, Array.Empty<int>()));
+            pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps), new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps));
             _fonts[key] = pair;
         }
         var atlas = size > SwitchSize ? pair.Large : pair.Small;

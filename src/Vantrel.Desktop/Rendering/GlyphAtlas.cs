@@ -10,15 +10,17 @@ namespace Vantrel.Desktop;
 internal sealed class GlyphAtlas : IDisposable
 {
     private readonly string? _file;
+    private readonly MipmapQueue _mipmaps;
     private readonly HashSet<int> _codepoints = new();
     private Font _font;
     private bool _loaded, _ownsFont, _dirty = true, _mipmapped;
     private long _rebuiltInFrame = -1;
 
     /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
-    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed)
+    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps)
     {
         _file = file;
+        _mipmaps = mipmaps;
         PixelSize = pixelSize;
         for (int c = 32; c < 127; c++) _codepoints.Add(c);
         foreach (var c in seed) _codepoints.Add(c);
@@ -83,6 +85,13 @@ internal sealed class GlyphAtlas : IDisposable
     private void AddMipmaps()
     {
         _mipmapped = true;
+        _mipmaps.Request(MakeMipmaps);
+    }
+
+    // Works on the atlas as it is when the queue gets to it, which may be a rebuilt one.
+    private void MakeMipmaps()
+    {
+        if (!_ownsFont) return;
         Raylib.GenTextureMipmaps(ref _font.Texture);
         Raylib.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }

@@ -16,7 +16,8 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
 
-    private readonly TextureCache _textures = new();
+    private readonly MipmapQueue _mipmaps = new();
+    private readonly TextureCache _textures;
     private readonly SpriteBatch _batch = new();
     private readonly FontLibrary _fonts;
     private readonly Stack<RectF> _clips = new();
@@ -26,7 +27,8 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public RaylibRenderer(string resourceRoot)
     {
-        _fonts = new FontLibrary(resourceRoot);
+        _textures = new TextureCache(_mipmaps);
+        _fonts = new FontLibrary(resourceRoot, _mipmaps);
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -46,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         _frame++;
         _clips.Clear();
         Rlgl.DisableBackfaceCulling();
+        _mipmaps.StartFrame(_frame);
         _fonts.Flush(_frame);
     }
 
@@ -226,6 +229,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _mipmaps.Clear();
         _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
