@@ -78,6 +78,8 @@ internal sealed class GlyphAtlas : IDisposable
         }
         _ownsFont = true;
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        // Glyphs sit inside padding, so clamping looks the same as raylib's repeat and samples like every texture.
+        Raylib.SetTextureWrap(_font.Texture, TextureWrap.Clamp);
         // A rebuilt atlas keeps the mipmaps the old one had been given.
         if (_mipmapped) AddMipmaps();
     }

@@ -151,7 +151,11 @@ public sealed partial class DesktopApp : IScriptActions
             {
                 // Whatever escaped the game's frame (a script step, a focus handler, drawing) goes to the log and
                 // the error screen; the window stays open so the player can read it and close it.
-                if (_drawing) Raylib.EndDrawing();
+                if (_drawing)
+                {
+                    _platform.RaylibRenderer.EndFrame();
+                    Raylib.EndDrawing();
+                }
                 _drawing = false;
                 _host.ReportFailure(e);
             }
