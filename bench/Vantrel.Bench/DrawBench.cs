@@ -113,20 +113,22 @@ internal static class DrawBench
 
     /// <summary>
     /// The texture as the engine's renderer keeps it: bilinear, or with mipmaps and trilinear filtering when it is
-    /// drawn smaller than its pixels. Under a software GL the filter changes what a frame costs on the main thread
-    /// (with mipmaps, moving sprites cost about half as much again), so both sides must sample the same way.
+    /// drawn smaller than its pixels. Under a software GL the filter changes what a frame costs on the main thread,
+    /// so both sides must sample the same way.
     /// </summary>
     public static Texture2D LoadBareTexture(string file, float drawnPixels)
     {
         var t = Raylib.LoadTexture(file);
-        if (drawnPixels < t.Width || drawnPixels < t.Height)
-        {
-            Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        }
-        else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        if (drawnPixels < t.Width || drawnPixels < t.Height) AddMipmaps(ref t);
         return t;
+    }
+
+    public static void AddMipmaps(ref Texture2D t)
+    {
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
     private static Placed[] Place(int n)
