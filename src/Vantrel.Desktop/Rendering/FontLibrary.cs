@@ -19,6 +19,7 @@ internal sealed class FontLibrary : IDisposable
     private const string SystemFont = "/usr/share/fonts/truetype/nanum/NanumSquareRoundB.ttf";
 
     private readonly Dictionary<string, (GlyphAtlas Small, GlyphAtlas Large)> _fonts = new();
+    private readonly Dictionary<string, bool> _fileExists = new();
     private readonly string _resourceRoot;
     private readonly MipmapQueue _mipmaps;
     private readonly int[] _seed;
@@ -35,7 +36,7 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="size"/> pixels with.</summary>
     public Font For(FontAsset? asset, string text, float size, long frame, bool drawing = false)
     {
-        var file = asset?.FilePath is { Length: > 0 } f && File.Exists(f) ? f : DefaultFile();
+        var file = FileFor(asset);
         var key = file ?? "";
         if (!_fonts.TryGetValue(key, out var pair))
         {
@@ -64,6 +65,14 @@ internal sealed class FontLibrary : IDisposable
             small.Flush(frame);
             large.Flush(frame);
         }
+    }
+
+    // A crowd of labels draws thousands of lines a frame: whether a font's file exists is asked once per path.
+    private string? FileFor(FontAsset? asset)
+    {
+        if (asset?.FilePath is not { Length: > 0 } path) return DefaultFile();
+        if (!_fileExists.TryGetValue(path, out bool exists)) _fileExists[path] = exists = File.Exists(path);
+        return exists ? path : DefaultFile();
     }
 
     private string? DefaultFile()

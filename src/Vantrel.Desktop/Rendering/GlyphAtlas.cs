@@ -15,6 +15,7 @@ internal sealed class GlyphAtlas : IDisposable
     private Font _font;
     private bool _loaded, _ownsFont, _dirty = true, _mipmapped;
     private long _rebuiltInFrame = -1;
+    private string? _lastChecked;
 
     /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
     public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps)
@@ -38,9 +39,15 @@ internal sealed class GlyphAtlas : IDisposable
     /// </summary>
     public Font For(string text, long frame, bool minified = false)
     {
-        if (_file != null)
-            foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _dirty = true;
+        if (_file != null && !ReferenceEquals(text, _lastChecked))
+        {
+            // An outlined label draws its line five times in a row, and most lines are plain ASCII, which the
+            // atlas always holds: only a new line with other characters is looked at character by character.
+            _lastChecked = text;
+            if (HasNonAscii(text))
+                foreach (var rune in text.EnumerateRunes())
+                    if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _dirty = true;
+        }
         if (!_loaded || (_dirty && _rebuiltInFrame != frame))
         {
             Rebuild();
@@ -48,6 +55,13 @@ internal sealed class GlyphAtlas : IDisposable
         }
         if (minified && !_mipmapped && _ownsFont) AddMipmaps();
         return _font;
+    }
+
+    private static bool HasNonAscii(string text)
+    {
+        foreach (char c in text)
+            if (c >= 127) return true;
+        return false;
     }
 
     /// <summary>Rebuilds if characters are waiting (called at the start of a frame).</summary>
