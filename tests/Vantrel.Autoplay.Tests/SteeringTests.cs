@@ -94,6 +94,30 @@ public sealed class SteeringTests : IDisposable
         Assert.True(Vector2.Distance(end, nearest) > 0.3f + AvatarRadius, $"avatar at {end}, {Vector2.Distance(end, nearest):0.00} from the beam");
     }
 
+    [Theory]
+    [InlineData(0f, 5f)]
+    [InlineData(-4f, 3f)]
+    [InlineData(3f, -2.5f)]
+    public void The_avatar_steps_off_the_line_of_a_snake_heads_dash(float x, float y)
+    {
+        var root = new GameObject("snake");
+        root.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        var head = root.AddComponent<BossSnakeHead>();
+        head.Speed = 3f;
+        root.Transform.Position = new Vector3(x, y, 0);
+        // The head dashes to where the avatar stood when it finished aiming, here the middle.
+        var target = Vector2.Zero;
+        float hit = AvatarRadius + 0.45f;
+        Steer(_host, Vector2.Zero, new Vector2(x, y).Length() / head.Speed, dt =>
+        {
+            var at = new Vector2(root.Transform.Position.X, root.Transform.Position.Y);
+            var step = target - at;
+            float len = step.Length();
+            if (len > 1e-4f) at += step / len * MathF.Min(len, head.Speed * dt);
+            root.Transform.Position = new Vector3(at, 0);
+        }, a => Vector2.Distance(a, new Vector2(root.Transform.Position.X, root.Transform.Position.Y)) - hit);
+    }
+
     [Fact]
     public void The_avatar_goes_for_the_last_link_of_a_snake_not_its_nearer_head()
     {

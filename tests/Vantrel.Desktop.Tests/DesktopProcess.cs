@@ -14,8 +14,9 @@ internal static class DesktopProcess
         public string All => Output + Errors;
     }
 
-    // Long enough for the longest scripted tour (the collection tour plays three reveals).
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // Only a hung game should reach this: a script fails on its own wait-for limits. The tours take a minute or
+    // more of real time, and on a loaded machine (the other test projects run beside these) twice that.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
 
     private static string AppDll => Path.Combine(AppContext.BaseDirectory, "Vantrel.Desktop.dll");
 

@@ -22,7 +22,7 @@ public sealed class ScriptedStageTests : IDisposable
     [SkippableFact]
     public void LoseStageDeclinesTheReviveAndComesHomeWithTheEnergySpent()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(180), _dir.Path, "--data-dir", "data", "--script", Script("lose-stage.txt"), "--verbose");
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", Script("lose-stage.txt"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("stage 60 lost", run.All);
@@ -35,7 +35,7 @@ public sealed class ScriptedStageTests : IDisposable
     [SkippableFact]
     public void Stage1IsPlayedFromANewRecordToItsClearAndTheRewardsArriveAtHome()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("play-stage-1.txt"), "--verbose");
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(420), _dir.Path, "--data-dir", "data", "--script", Script("play-stage-1.txt"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("tutorial finished", run.All);
@@ -58,7 +58,7 @@ public sealed class ScriptedStageTests : IDisposable
     [SkippableFact]
     public void BossStage10IsPlayedToTheRobotsDeathAndItsReward()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(240), _dir.Path, "--data-dir", "data", "--script", Script("boss-stage-10.txt"), "--verbose");
+        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(420), _dir.Path, "--data-dir", "data", "--script", Script("boss-stage-10.txt"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("boss BossRobot defeated", run.All);

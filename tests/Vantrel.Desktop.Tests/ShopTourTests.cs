@@ -20,7 +20,7 @@ public sealed class ShopTourTests : IDisposable
     [SkippableFact]
     public void The_tour_buys_each_chest_exchange_and_growth_line_and_leaves_its_files()
     {
-        var run = DesktopProcess.RunWindowedFor(TimeSpan.FromSeconds(120), _dir.Path, "--data-dir", "data", "--script", RepositoryFile("scripts/shop-tour.txt"));
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--script", RepositoryFile("scripts/shop-tour.txt"));
 
         Assert.True(run.ExitCode == 0, run.All);
         foreach (var shot in Shots)

@@ -14,10 +14,10 @@ public sealed class ArenaBaker
 
     private static readonly (string Ground, string GroundDark, string Sky, string SkyDark, string[] Deco)[] Themes =
     {
-        ("#7ad65a", "#3f9a3a", "#9fe4ff", "#4aa8e8", new[] { "deciduous-tree", "rock", "herb", "evergreen-tree" }),
-        ("#f2cf7a", "#c8923a", "#ffe0a8", "#ff9a5a", new[] { "cactus", "rock", "desert", "palm-tree" }),
+        ("#7ad65a", "#3f9a3a", "#9fe4ff", "#4aa8e8", new[] { "deciduous-tree", "rock", "mushroom", "evergreen-tree" }),
+        ("#f2cf7a", "#c8923a", "#ffe0a8", "#ff9a5a", new[] { "cactus", "rock", "bone", "palm-tree" }),
         ("#eef7ff", "#a8c8e8", "#cfe9ff", "#7aa8e0", new[] { "snowman-without-snow", "ice", "snowflake", "evergreen-tree" }),
-        ("#6a3a4a", "#3a1a2a", "#ff8a5a", "#6a1a3a", new[] { "volcano", "rock", "fire", "skull" }),
+        ("#6a3a4a", "#3a1a2a", "#ff8a5a", "#6a1a3a", new[] { "volcano", "rock", "moai", "skull" }),
     };
 
     public ArenaBaker(IconLibrary icons, SpriteSink sink)

@@ -42,7 +42,7 @@ public sealed class BattleBaker
         _sink.AddSliced("battle/boss_beam", Beam(Draw.Hex("#ff3a5a"), 255), 0, 24, 0, 24);
         _sink.AddSliced("battle/warning_beam", WarningBeam(), 0, 24, 0, 24);
         _sink.AddSliced("battle/water_beam", Beam(Draw.Hex("#3ab8ff"), 255), 0, 24, 0, 24);
-        _sink.Add("battle/grass_companion", IconArt.Silhouette(_icons, "sprout", 64, 64, IconArt.Tones("#e8ffb0", "#5fd14a", "#1d6a2a"), 0.08f));
+        _sink.Add("battle/grass_companion", GrassCompanion());
         _sink.Add("battle/fire_orb", FireOrb());
         _sink.Add("battle/item_spin", ItemDisc(Draw.Hex("#ffe27a"), Draw.Hex("#f08a1e"), "spinning-blades"));
         _sink.Add("battle/item_heal", ItemEmoji(Draw.Hex("#ffb0c8"), Draw.Hex("#e83a6a"), "sparkling-heart"));
@@ -185,6 +185,22 @@ public sealed class BattleBaker
         return bmp;
     }
 
+    /// <summary>
+    /// The sprout with a white rim and a warm glow around it: a green companion has to read on the meadow's grass
+    /// as well as on sand, snow and the dark ground.
+    /// </summary>
+    private SKBitmap GrassCompanion()
+    {
+        const int s = 80, inset = 8;
+        using var sprout = IconArt.Silhouette(_icons, "sprout", 64, 64, IconArt.Tones("#f4ffc8", "#7ee05a", "#1d6a2a"), 0.08f);
+        using var placed = Draw.New(s, s);
+        using (var c = new SKCanvas(placed)) c.Put(sprout, inset, inset);
+        using var rim = Draw.Grow(placed, 3f, SKColors.White);
+        using var line = Draw.Grow(rim, 2f, Draw.Ink);
+        using var glow = Draw.Blur(line, 5, Draw.Hex("#fff27a").WithAlpha(235));
+        return Draw.Stack(s, s, glow, glow, line, rim, placed);
+    }
+
     private SKBitmap ItemDisc(SKColor light, SKColor dark, string icon)
     {
         using var disc = IconArt.Disc(72, light, dark);
@@ -272,7 +288,8 @@ public sealed class BattleBaker
         using var c = new SKCanvas(bmp);
         using var p = new SKPaint { IsAntialias = true, Color = Draw.Ink };
         if (!fill) { c.DrawRoundRect(new SKRect(0, 0, w, h), 8, 8, p); p.Color = Draw.Hex("#4a1a2a"); c.DrawRoundRect(new SKRect(3, 3, w - 3, h - 3), 6, 6, p); return bmp; }
-        using var g = Draw.Vertical(1, h - 1, Draw.Hex("#ff9a8a"), Draw.Hex("#e8283a"), Draw.Hex("#a8142a"));
+        // Pale so the bar's tint (green, yellow, red by health) shows in its own colour.
+        using var g = Draw.Vertical(1, h - 1, Draw.Hex("#ffffff"), Draw.Hex("#e4e4e4"), Draw.Hex("#a8a8a8"));
         p.Shader = g; c.DrawRoundRect(new SKRect(1, 1, w - 1, h - 1), 7, 7, p);
         using var sheen = Draw.Vertical(2, h / 2f, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0));
         p.Shader = sheen; c.DrawRoundRect(new SKRect(4, 2, w - 4, h / 2f), 4, 4, p);

@@ -47,7 +47,7 @@ public sealed class HomeBaker
         var banners = new (string Sky, string Ground, string[] Emoji)[]
         {
             ("#8fdcff", "#6bcf4a", new[] { "deciduous-tree", "mountain", "evergreen-tree" }),
-            ("#ffd9a0", "#e8b45a", new[] { "cactus", "desert", "cactus" }),
+            ("#ffd9a0", "#e8b45a", new[] { "cactus", "camel", "cactus" }),
             ("#cfe9ff", "#f4fbff", new[] { "snowflake", "snow-capped-mountain", "snowman-without-snow" }),
             ("#ff9a6a", "#5a2a3a", new[] { "fire", "volcano", "fire" }),
         };

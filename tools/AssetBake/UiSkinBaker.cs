@@ -47,6 +47,7 @@ public sealed class UiSkinBaker
         _sink.Add("ui/close", CloseButton());
         _sink.Add("ui/glow_soft", SoftGlow(128));
         _sink.Add("ui/shine_radial", RadialShine(256));
+        _sink.Add("ui/timer_ring", TimerRing(160));
         _sink.Add("ui/star", StarIcon(64, true));
         _sink.Add("ui/star_empty", StarIcon(64, false));
         for (int d = 0; d <= 9; d++) _sink.Add("ui/digits/" + d, Digit(d.ToString()));
@@ -270,6 +271,22 @@ public sealed class UiSkinBaker
         using var g = Draw.Radial(s / 2f, s / 2f, s / 2f, SKColors.White, SKColors.White.WithAlpha(110), SKColors.White.WithAlpha(0));
         using var p = new SKPaint { Shader = g, IsAntialias = true };
         c.DrawCircle(s / 2f, s / 2f, s / 2f, p);
+        return bmp;
+    }
+
+    /// <summary>
+    /// A thick pale ring with a soft sheen, drawn white so a tint colours it: a radial countdown sweeps it
+    /// round, and even a sliver of it reads as part of a circle.
+    /// </summary>
+    public static SKBitmap TimerRing(int s)
+    {
+        var bmp = Draw.New(s, s);
+        using var c = new SKCanvas(bmp);
+        float r = s * 0.4f, width = s * 0.14f;
+        using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width };
+        using var g = Draw.Vertical(s / 2f - r, s / 2f + r, SKColors.White, Draw.Hex("#e8e8e8"), Draw.Hex("#bdbdbd"));
+        p.Shader = g;
+        c.DrawCircle(s / 2f, s / 2f, r, p);
         return bmp;
     }
 

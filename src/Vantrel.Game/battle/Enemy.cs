@@ -220,11 +220,16 @@ public partial class Enemy : Unit
         }
     }
 
-    /// <summary>The picture at rest (true) or flashing white from a hit (false).</summary>
+    /// <summary>
+    /// The picture at rest (true) or flushed red from a hit (false). A tint, not a grey-scale wash: a boss under
+    /// constant fire flashes several times a second and must keep its own colours, and a crowd being cut stays
+    /// a crowd of different creatures instead of one brown blob.
+    /// </summary>
     public void SetMaterial(bool isNormal)
     {
         if (_imgRenderer == null) return;
-        _imgRenderer.Color = isNormal ? Color.White : new Color(1f, 0.55f, 0.55f);
-        _imgRenderer.Grey = !isNormal;
+        _imgRenderer.Color = isNormal ? Color.White : HitTint;
     }
+
+    public static readonly Color HitTint = new(1f, 0.6f, 0.6f);
 }

@@ -93,6 +93,8 @@ public sealed partial class InGameUI
     {
         CoinEarned += gold;
         if (LblGold != null) LblGold.Text = CoinEarned.ToString(CultureInfo.InvariantCulture);
+        // The last enemy's coins (a boss's above all) are still in the air when the stage ends.
+        if (IsGameOver) End.CountLateCoin(gold);
     }
 
     public void ShowMessage(string msg) => GameManager.Instance.ShowMessage(msg);

@@ -15,7 +15,22 @@ public sealed partial class Player
     private Vector2 _lastPointer;
     private readonly List<Collider2D> _blockers = new();
     private readonly List<Collider2D> _startCovers = new();
+    private readonly List<Collider2D> _nearFrame = new();
     private int _blockMask = -2;
+    private int _frameLayer = -1;
+
+    /// <summary>
+    /// How far the avatar's centre keeps from the frame's inner edge, so its figure and hit-point bar stay in
+    /// view instead of sliding half under the screen's edge. The frame counts as that much thicker for the
+    /// avatar only; enemies still meet its real edge.
+    /// </summary>
+    public float FrameMargin;
+
+    /// <summary>
+    /// How far the avatar's centre keeps below the edge of a frame part above it (the top bar's edge): the
+    /// head stands taller over the centre than the feet and the bar hang under it.
+    /// </summary>
+    public float FrameHeadRoom;
 
     /// <summary>The move the action layer asks for this frame (keys), as a unit direction or zero.</summary>
     public Vector2 KeyDirection;
@@ -57,7 +72,12 @@ public sealed partial class Player
     public void MoveBy(Vector2 d)
     {
         if (d == Vector2.Zero) return;
-        if (_blockMask == -2) _blockMask = PhysicsWorld.Of(Host).Layers.GetMask("Wall", "Frame");
+        if (_blockMask == -2)
+        {
+            var layers = PhysicsWorld.Of(Host).Layers;
+            _blockMask = layers.GetMask("Wall", "Frame");
+            _frameLayer = layers.NameToLayer("Frame");
+        }
         var p3 = Transform.Position;
         var p = new Vector2(p3.X, p3.Y);
         Covers(p, _startCovers);
@@ -80,11 +100,20 @@ public sealed partial class Player
         if (best is { } to) Transform.Position = new Vector3(to, p3.Z);
     }
 
-    // The solid walls and frame parts at a point.
+    // The solid walls and frame parts at a point (frame parts within the margins of it too).
     private void Covers(Vector2 point, List<Collider2D> into)
     {
         into.Clear();
-        PhysicsWorld.Of(Host).OverlapCircleNonAlloc(point, 0.001f, into, _blockMask);
+        var world = PhysicsWorld.Of(Host);
+        world.OverlapCircleNonAlloc(point, 0.001f, into, _blockMask);
+        float reach = MathF.Max(FrameMargin, FrameHeadRoom);
+        if (reach > 0)
+        {
+            _nearFrame.Clear();
+            world.OverlapCircleNonAlloc(point, reach, _nearFrame, LayerMask.FromLayer(_frameLayer));
+            foreach (var c in _nearFrame)
+                if (!into.Contains(c) && Inside(c, point) > 0) into.Add(c);
+        }
         into.RemoveAll(c => c.GameObject.Name == "player" || c.IsTrigger);
     }
 
@@ -95,21 +124,26 @@ public sealed partial class Player
         return true;
     }
 
-    // How far inside its covers a point lies: the distance to the nearest edge of the deepest one (walls and
-    // frame parts are upright boxes; any other shape counts as a circle of its reach).
-    private static float Depth(Vector2 point, List<Collider2D> covers)
+    // How far inside its covers a point lies: the distance to the nearest edge of the deepest one.
+    private float Depth(Vector2 point, List<Collider2D> covers)
     {
         float depth = 0;
-        foreach (var c in covers)
-        {
-            var t = c.Transform.Position;
-            var scale = c.Transform.LossyScale;
-            var gap = point - new Vector2(t.X, t.Y) - c.Offset * new Vector2(scale.X, scale.Y);
-            float inside = c is BoxCollider2D box
-                ? MathF.Min(box.Size.X * MathF.Abs(scale.X) / 2 - MathF.Abs(gap.X), box.Size.Y * MathF.Abs(scale.Y) / 2 - MathF.Abs(gap.Y))
-                : (c is CircleCollider2D circle ? circle.Radius * MathF.Abs(scale.X) : 0) - gap.Length();
-            depth = MathF.Max(depth, inside);
-        }
+        foreach (var c in covers) depth = MathF.Max(depth, Inside(c, point));
         return depth;
+    }
+
+    // How far a point lies inside a cover, negative outside it. Walls and frame parts are upright boxes, the
+    // frame's grown by the margin (by the head room on a side that faces down into the field); any other shape
+    // counts as a circle of its reach.
+    private float Inside(Collider2D c, Vector2 point)
+    {
+        var t = c.Transform.Position;
+        var scale = c.Transform.LossyScale;
+        var gap = point - new Vector2(t.X, t.Y) - c.Offset * new Vector2(scale.X, scale.Y);
+        bool frame = c.GameObject.Layer == _frameLayer;
+        if (c is not BoxCollider2D box)
+            return (c is CircleCollider2D circle ? circle.Radius * MathF.Abs(scale.X) : 0) - gap.Length() + (frame ? FrameMargin : 0);
+        float growX = frame ? FrameMargin : 0, growY = frame ? (gap.Y < 0 ? FrameHeadRoom : FrameMargin) : 0;
+        return MathF.Min(box.Size.X * MathF.Abs(scale.X) / 2 + growX - MathF.Abs(gap.X), box.Size.Y * MathF.Abs(scale.Y) / 2 + growY - MathF.Abs(gap.Y));
     }
 }

@@ -21,6 +21,12 @@ public sealed class SpawnEnemy : Component
     public bool HoldSpawn;
     public int PourEnemyCount;
     public GameObject? ItemPower, ItemHeal, ItemBomb;
+    /// <summary>
+    /// The open field in the spawner's own coordinates (it rides with the view). Items are solid from the start,
+    /// so one dropped at a spawn point inside the frame would be squeezed out of it, sometimes away from the
+    /// field; they appear at the nearest point of this area instead. Unbounded unless the scene sets it.
+    /// </summary>
+    public Vector2 ItemAreaMin = new(float.MinValue), ItemAreaMax = new(float.MaxValue);
 
     private float _countdown;
     private readonly List<GameObject> _spawnPoints = new();
@@ -121,11 +127,16 @@ public sealed class SpawnEnemy : Component
         var item = GameObject.Instantiate(template, Enemies.Parent);
         item.SetActive(true);
         Log.Info("item dropped: " + template.Name);
-        if (RandomSpawnPoint() is { } point)
-        {
-            var p = point.Transform.Position;
-            item.Transform.Position = new Vector3(p.X, p.Y, -7);
-        }
+        if (RandomSpawnPoint() is { } point) PlaceItem(item, point);
+    }
+
+    /// <summary>Puts an item at a spawn point, or at the nearest point of the item area to it.</summary>
+    public void PlaceItem(GameObject item, GameObject point)
+    {
+        var local = point.Transform.LocalPosition;
+        var inside = Vector2.Clamp(new Vector2(local.X, local.Y), ItemAreaMin, ItemAreaMax);
+        var here = Transform.Position;
+        item.Transform.Position = new Vector3(here.X + inside.X, here.Y + inside.Y, -7);
     }
 
     private void RebuildGrid()

@@ -77,6 +77,19 @@ public sealed class StageEnd : Component
         ShowClearPopup();
     }
 
+    /// <summary>
+    /// A coin that reaches the counter after the battle ended still pays: it joins the gold left for the home
+    /// screen, and the result panels show the coins as counted.
+    /// </summary>
+    public void CountLateCoin(int gold)
+    {
+        GameManager.Instance.RewardGold += gold;
+        var coins = new BigNum(Game.CoinEarned).ToStringFiveChars();
+        SetLabel(Panel("pnlGameClear")?.FindChild("Result"), "lblCoinEarned", coins);
+        SetLabel(Panel("pnlInfinityEnd")?.FindChild("Result"), "lblCoinEarned", coins);
+        SetLabel(Panel("pnlGameOver"), "lblAmount", coins);
+    }
+
     public void ShowClearPopup() => After(2f, () => Panel("pnlGameClear")?.SetActive(true));
 
     public void GameOver()
@@ -114,7 +127,8 @@ public sealed class StageEnd : Component
         if (panel == null) return;
         panel.SetActive(true);
         panel.FindChild("btnClose")?.SetActive(true);
-        SetLabel(panel, "lblStage", StageText(Game.Stage));
+        // An infinity run is not a campaign stage: its offer names the level the run has reached.
+        SetLabel(panel, "lblStage", Game.IsInifinity ? InfinityRun.LevelText(Game.InfinityLevel + 1) : StageText(Game.Stage));
         ShowTimer(panel);
     }
 

@@ -60,9 +60,12 @@ public sealed class UINumberRaiser : Component
     {
         _label ??= GetComponent<Label>();
         if (_label == null) return;
-        if (_writtenText != null && _written == _shown && ReferenceEquals(_label.Text, _writtenText)) return;
-        _label.Text = _writtenText = new BigNum(_shown).ToStringFiveChars();
-        _written = _shown;
+        // Before its first number the counter starts one below it (-1 for a 0); a counter heading for a
+        // count that is not negative never shows a minus sign on its way.
+        int value = _shown < 0 && Number >= 0 ? 0 : _shown;
+        if (_writtenText != null && _written == value && ReferenceEquals(_label.Text, _writtenText)) return;
+        _label.Text = _writtenText = new BigNum(value).ToStringFiveChars();
+        _written = value;
     }
 
     /// <summary>

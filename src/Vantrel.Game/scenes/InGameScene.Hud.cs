@@ -29,7 +29,12 @@ public static partial class InGameScene
         game.LblStage = stageLbl;
         gauge.LblStage = stageLbl.GameObject;
         gauge.LblInfinityLevel = Ui.OutlinedLabel("lblInfinityLevel", top, "", 30, new Vector2(220, 44), new Vector2(-230, 38)).GameObject;
-        gauge.LblNextInfinityLevel = Ui.OutlinedLabel("lblNextInfinityLevel", top, "", 24, new Vector2(140, 40), new Vector2(-60, 38), Ui.Cream).GameObject;
+        var next = Ui.OutlinedLabel("lblNextInfinityLevel", top, "", 24, new Vector2(140, 40), new Vector2(-50, 38), Ui.Cream);
+        gauge.LblNextInfinityLevel = next.GameObject;
+        // Says what the smaller level is: the one the arrow is heading for. A child, so it shows with the label.
+        var nextCaption = Ui.OutlinedLabel("lblNextCaption", next.GameObject, "", 20, new Vector2(90, 36), new Vector2(-80, 0), Ui.Cream);
+        nextCaption.Alignment = TextAlign.MiddleRight;
+        Ui.Localized(nextCaption, "next");
         Ui.Image("imgGuageBack", top, "ui/progress_back", new Vector2(GaugeHalfWidth * 2 + 12, 30), new Vector2(0, -22)).Type = ImageType.Sliced;
         var fill = Ui.Image("imgGuage", top, "ui/progress_fill", new Vector2(GaugeHalfWidth * 2, 20), new Vector2(0, -22));
         fill.Type = ImageType.Filled;
@@ -47,7 +52,7 @@ public static partial class InGameScene
         gauge.Arrow = arrow.GameObject;
         game.Timeline.Gauge = gauge;
         Ui.Image("imgCoin", top, "battle/coin", new Vector2(44, 44), new Vector2(140, 38));
-        var gold = Ui.OutlinedLabel("lblGold", top, "0", 32, new Vector2(140, 44), new Vector2(225, 38), Ui.Gold);
+        var gold = Ui.OutlinedLabel("lblGold", top, "0", 32, new Vector2(140, 44), new Vector2(238, 38), Ui.Gold);
         gold.Alignment = TextAlign.MiddleLeft;
         game.LblGold = gold;
 

@@ -94,8 +94,8 @@ public static partial class InGameScene
     }
 
     // A group that walks a zigzag across the top of the view once the stage movement has reached its end. The
-    // highest point sits just above the frame's inner edge (4 units over the view's middle), no more than the
-    // ring's reach above the highest the avatar can stand, so every enemy of the group can be cut wherever it walks.
+    // highest point sits on the frame's inner edge (just under the top bar), no more than the ring's reach above
+    // the highest the avatar can stand, so every enemy of the group can be cut wherever it walks.
     private static void Scheduled(GameObject layout, int seed, float length, Patroll stageMovement, Player player, GameObject enemies, GameObject template)
     {
         var group = BattleArt.Node("ScheduledEnemy", layout, new Vector2(0, length));
@@ -110,6 +110,6 @@ public static partial class InGameScene
         s.StopAtEnd = seed % 2 == 0;
         float[] xs = { -2.4f, 2.4f, -1.8f, 1.8f };
         for (int i = 0; i < xs.Length; i++)
-            BattleArt.Node("point" + N(i), group, new Vector2(xs[i], 4.4f - i * 1.1f));
+            BattleArt.Node("point" + N(i), group, new Vector2(xs[i], FrameTopEdge - i * 1.1f));
     }
 }

@@ -32,6 +32,10 @@ public static partial class InGameScene
         player.FireTemplate = FireOrb(templates);
         player.DarkMissileTemplate = Projectile(templates, "DarkMissile", MissileSprite, new Vector2(0.9f, 1.44f), 0.35f,
             following: true, DarkMissileTurn, new Color(0.8f, 0.55f, 1f));
+        // A violet aura under the avatar's own missiles: the same rocket flies for the bosses, and on the dark
+        // ground a small mauve rocket alone is easy to lose.
+        var aura = BattleArt.Node("aura", player.DarkMissileTemplate, Vector2.Zero, 0.05f);
+        BattleArt.Sprite(aura, "ui/glow_soft", new Vector2(1.5f, 1.5f), 6, new Color(0.7f, 0.35f, 1f, 0.75f));
     }
 
     private static GameObject Beam(GameObject templates)
@@ -59,7 +63,8 @@ public static partial class InGameScene
         c.Radius = 0.26f;
         c.Bounciness = 1f;
         c.Friction = 0;
-        BattleArt.Sprite(o, "battle/grass_companion", new Vector2(0.6f, 0.6f), 6);
+        // The picture carries a white rim and a glow around the sprout, so it reads on every arena theme.
+        BattleArt.Sprite(o, "battle/grass_companion", new Vector2(0.75f, 0.75f), 6);
         o.AddComponent<Friend>().FriendType = FriendTypes.BounceHit;
         o.SetActive(false);
         return o;

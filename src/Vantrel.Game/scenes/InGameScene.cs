@@ -10,6 +10,14 @@ namespace Vantrel.Game;
 public static partial class InGameScene
 {
     public const float ViewHeight = 10f;
+    /// <summary>Half the drawn width of a Huge enemy (its picture is one unit, doubled).</summary>
+    public const float HugeHalfSize = 1f;
+    /// <summary>The frame's inner top edge (just under the top bar) and bottom edge, from the view's middle.</summary>
+    public const float FrameTopEdge = ViewHeight / 2 - 1f, FrameBottomEdge = -ViewHeight / 2 + 0.9f;
+    /// <summary>How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most of the ring stay in view.</summary>
+    public const float AvatarFrameMargin = 0.5f;
+    /// <summary>How far the avatar's centre stays under the frame's top edge, so its head shows below the top bar.</summary>
+    public const float AvatarHeadRoom = 0.85f;
 
     public static void Build(Scene scene)
     {
@@ -102,8 +110,8 @@ public static partial class InGameScene
         float w = ViewWidth, h = ViewHeight, t = 3f;
         BattleArt.Box("wall frame left", frame, new Vector2(-w / 2 - t / 2, 0), new Vector2(t, h + 2 * t), BattleArt.FrameLayer);
         BattleArt.Box("wall frame right", frame, new Vector2(w / 2 + t / 2, 0), new Vector2(t, h + 2 * t), BattleArt.FrameLayer);
-        BattleArt.Box("wall frame top", frame, new Vector2(0, h / 2 + t / 2 - 1f), new Vector2(w, t), BattleArt.FrameLayer);
-        BattleArt.Box("wall frame bottom", frame, new Vector2(0, -h / 2 - t / 2 + 0.9f), new Vector2(w, t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame top", frame, new Vector2(0, FrameTopEdge + t / 2), new Vector2(w, t), BattleArt.FrameLayer);
+        BattleArt.Box("wall frame bottom", frame, new Vector2(0, FrameBottomEdge - t / 2), new Vector2(w, t), BattleArt.FrameLayer);
     }
 
     private static Player BuildPlayer(GameObject movement, GameHost host)
@@ -125,6 +133,8 @@ public static partial class InGameScene
         var fill = BattleArt.Sprite(hpFill, "battle/hp_fill", new Vector2(0.78f, 0.12f), 10);
         fill.Pivot = new Vector2(0, 0.5f);
         var p = obj.AddComponent<Player>();
+        p.FrameMargin = AvatarFrameMargin;
+        p.FrameHeadRoom = AvatarHeadRoom;
         p.HPBar = hpFill;
         p.SoundEffectPlayer = obj.AddComponent<AudioSource>();
         p.SoundSpin = host.Audio.GetClip("SoundSpin");
@@ -164,9 +174,16 @@ public static partial class InGameScene
         s.ItemPower = Item(templates, "ItemPower", Items.Spin, "battle/item_spin");
         s.ItemHeal = Item(templates, "ItemHeal", Items.HP, "battle/item_heal");
         s.ItemBomb = Item(templates, "ItemBomb", Items.FireBall, "battle/item_fireball");
-        Vector2[] points = { new(-1.8f, 5.8f), new(0, 6f), new(1.8f, 5.8f), new(-3.4f, 3.5f), new(3.4f, 3.5f), new(-3.4f, 1f), new(3.4f, 1f) };
+        // Above the top bar and beyond the side edges, far enough out that even a Huge enemy (twice the size)
+        // starts wholly out of sight and walks in instead of appearing half drawn at the edge.
+        float side = ViewWidth / 2 + HugeHalfSize + 0.1f;
+        Vector2[] points = { new(-1.8f, 5.8f), new(0, 6f), new(1.8f, 5.8f), new(-side, 3.5f), new(side, 3.5f), new(-side, 1f), new(side, 1f) };
         for (int i = 0; i < points.Length; i++)
             BattleArt.Node("SpawnPoint" + N(i), obj, points[i]).AddComponent<SpawnPoint>();
+        // Items drop just inside the frame's inner edges (the frame is built around the same middle).
+        const float itemInset = 0.35f;
+        s.ItemAreaMin = new Vector2(-ViewWidth / 2 + itemInset, FrameBottomEdge + itemInset);
+        s.ItemAreaMax = new Vector2(ViewWidth / 2 - itemInset, FrameTopEdge - itemInset);
         return s;
     }
 }

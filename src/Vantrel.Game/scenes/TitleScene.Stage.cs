@@ -47,8 +47,9 @@ public static partial class TitleScene
         var row = Ui.Node(name, popup, new Vector2(560, 110), at);
         Ui.Image(row, "ui/board_bg", new Color(1, 1, 1, 0.85f), sliced: true);
         Ui.Localized(Ui.OutlinedLabel("lblCaption", row, "", 24, new Vector2(200, 30), new Vector2(0, 38), Ui.Cream), captionKey);
-        string[] icons = { "icon_Gold_shadow_2", "icon_Gem_shadow_2", "icon_Jewel_s2", "icon_Stamina_shadow_2" };
-        string[] labels = { "Gold", "Stone", "Gem", "Energy" };
+        // In the top bar's order, as the battle's result panels list them too.
+        string[] icons = { "icon_Gold_shadow_2", "icon_Jewel_s2", "icon_Gem_shadow_2", "icon_Stamina_shadow_2" };
+        string[] labels = { "Gold", "Gem", "Stone", "Energy" };
         for (int i = 0; i < 4; i++)
         {
             float x = -210 + i * 140;

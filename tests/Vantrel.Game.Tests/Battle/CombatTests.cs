@@ -135,6 +135,20 @@ public sealed class CombatTests
     }
 
     [Fact]
+    public void AHitFlushesTheEnemyForATenthOfASecondInItsOwnColours()
+    {
+        using var f = new BattleFixture(emptyQueue: true);
+        var e = f.SpawnAt(BattleFixture.Dummy(), 2f, 3f);
+        var pic = e.GameObject.FindChild("img")!.GetComponent<SpriteRenderer>()!;
+        f.T.Frame();
+        e.BeAttacked(1);
+        Assert.Equal(Enemy.HitTint, pic.Color);
+        Assert.False(pic.Grey);
+        f.Run(0.15f);
+        Assert.Equal(Color.White, pic.Color);
+    }
+
+    [Fact]
     public void HeldArrowKeysMoveTheAvatarLikeADragOfTheSameLength()
     {
         using var f = new BattleFixture(emptyQueue: true);
@@ -146,13 +160,19 @@ public sealed class CombatTests
         Assert.InRange(moved, 0.9f * Player.KeyFingerSpeed * 0.5f * 0.8f, 0.9f * Player.KeyFingerSpeed * 0.5f * 1.1f);
     }
 
-    [Fact]
-    public void TheAvatarStopsAtTheFrame()
+    // The frame's inner edges, relative to the view's middle.
+    [Theory]
+    [InlineData(Key.A, -InGameScene.ViewWidth / 2, true, InGameScene.AvatarFrameMargin)]
+    [InlineData(Key.D, InGameScene.ViewWidth / 2, true, InGameScene.AvatarFrameMargin)]
+    [InlineData(Key.W, InGameScene.FrameTopEdge, false, InGameScene.AvatarHeadRoom)]
+    [InlineData(Key.S, InGameScene.FrameBottomEdge, false, InGameScene.AvatarFrameMargin)]
+    public void TheAvatarStopsWithItsWholeFigureInsideTheFrame(Key key, float edge, bool horizontal, float margin)
     {
         using var f = new BattleFixture(emptyQueue: true);
-        f.T.Platform.HeadlessInput.Hold(Key.A, true);
+        f.T.Platform.HeadlessInput.Hold(key, true);
         f.Run(3f);
-        float x = f.Player.Transform.LocalPosition.X;
-        Assert.InRange(x, -InGameScene.ViewWidth / 2 - 0.01f, -InGameScene.ViewWidth / 2 + 0.6f);
+        var at = f.Player.Transform.LocalPosition;
+        float gap = MathF.Abs(edge - (horizontal ? at.X : at.Y));
+        Assert.InRange(gap, margin - 0.01f, margin + 0.6f);
     }
 }

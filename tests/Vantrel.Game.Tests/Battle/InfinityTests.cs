@@ -30,6 +30,17 @@ public sealed class InfinityTests
         Assert.Equal("StageTypeInfinity0", f.Game.selectedStage!.Name);
     }
 
+    [Fact]
+    public void TheReviveOfferOfARunNamesItsLevel()
+    {
+        using var f = Run();
+        StartLevel(f, 6);
+        f.Player.BeAttacked(f.Player.HP + 1);
+        f.T.Frame();
+        Assert.True(f.IsShown("Popups/pnlRevive"));
+        Assert.Equal("Lv.7", f.Text("Popups/pnlRevive/lblStage"));
+    }
+
     [Theory]
     [InlineData(9, 87000f)]
     [InlineData(19, 87000f)]

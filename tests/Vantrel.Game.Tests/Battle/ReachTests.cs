@@ -80,6 +80,52 @@ public sealed class ReachTests
         Assert.True(f.Player.Transform.Position.X - inside.X > 1f, $"the avatar stayed at {f.Player.Transform.Position}");
     }
 
+    // Items are solid from the start: one left inside the frame is squeezed out of it, at times away from the field.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void AnItemDroppedAtAnySpawnPointStaysOnTheField(int spawnPoint)
+    {
+        using var f = new BattleFixture(emptyQueue: true);
+        var point = f.Spawner.GameObject.Children.Where(c => c.GetComponent<SpawnPoint>() != null).ElementAt(spawnPoint);
+        f.Spawner.SpawnItem();
+        var item = f.Spawner.Enemies.Parent!.Children.Last(c => c.GetComponent<ItemObject>() != null);
+        f.Spawner.PlaceItem(item, point);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            f.T.Frame();
+            var q = item.Transform.Position - f.Game.StageMovement.Transform.Position;
+            Assert.True(MathF.Abs(q.X) < InGameScene.ViewWidth / 2 && q.Y < InGameScene.FrameTopEdge && q.Y > InGameScene.FrameBottomEdge,
+                $"the item from {point.Name} is at {q} after {frame + 1} frames");
+        }
+    }
+
+    [Fact]
+    public void AHugeEnemyAtAnySpawnPointStartsOutOfSight()
+    {
+        using var f = new BattleFixture(emptyQueue: true);
+        var huge = BattleFixture.Dummy();
+        huge.SizeType = EnemySizeType.Huge;
+        // The open field: the view's width, from its bottom up to the frame's top edge under the top bar.
+        const float right = InGameScene.ViewWidth / 2, top = InGameScene.FrameTopEdge, bottom = -InGameScene.ViewHeight / 2;
+        float middle = f.Game.StageMovement.Transform.Position.Y;
+        foreach (var point in f.Spawner.GameObject.Children.Where(c => c.GetComponent<SpawnPoint>() != null))
+        {
+            var p = point.Transform.Position;
+            var e = f.SpawnAt(huge, p.X, p.Y);
+            var pic = e.GameObject.FindChild("img")!.GetComponent<SpriteRenderer>()!;
+            float half = pic.WorldSize.X * e.Transform.LossyScale.X / 2;
+            float y = p.Y - middle;
+            bool hidden = MathF.Abs(p.X) - half >= right || y - half >= top || y + half <= bottom;
+            Assert.True(hidden, $"a Huge enemy at {point.Name} ({p.X}, {y}) shows {half} units either side of it");
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -113,7 +159,7 @@ public sealed class ReachTests
         // highest the avatar can stand.
         float end = f.Game.selectedStage!.FindChild("Patrolls")!.Children[^1].Transform.Position.Y;
         var top = f.Find("World/StageMovement/Frame/wall frame top");
-        float highest = end + top.Transform.LocalPosition.Y - top.GetComponent<BoxCollider2D>()!.Size.Y / 2;
+        float highest = end + top.Transform.LocalPosition.Y - top.GetComponent<BoxCollider2D>()!.Size.Y / 2 - f.Player.FrameHeadRoom;
         float reach = f.Player.Radius * 1.4f + 0.25f;
         foreach (var point in group.GameObject.Children)
             Assert.InRange(point.Transform.Position.Y, float.MinValue, highest + reach);

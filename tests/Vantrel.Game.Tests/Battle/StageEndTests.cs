@@ -121,6 +121,28 @@ public sealed class StageEndTests
         Assert.True(f.IsShown("Popups/pnlGameClear/btnGet"));
     }
 
+    // A boss pays its coins as it dies, the stage ends in that same frame, and the coins land afterwards.
+    [Theory]
+    [InlineData(true, "Popups/pnlGameClear/Result/lblCoinEarned")]
+    [InlineData(false, "Popups/pnlGameOver/lblAmount")]
+    public void CoinsLandingAfterTheEndStillPayAndShowOnTheResult(bool clear, string label)
+    {
+        using var f = new BattleFixture(emptyQueue: true);
+        f.Game.AddEarnedCoin(5);
+        f.Game.AddCoin(10, 3, f.Player.GameObject);
+        if (clear) f.Game.GameClear();
+        else
+        {
+            f.End._reviveTimer = -1;
+            Die(f);
+        }
+        int atEnd = GameManager.Instance.RewardGold;
+        f.Run(2f);
+        Assert.Equal(15, f.Game.CoinEarned);
+        Assert.Equal(atEnd + 10, GameManager.Instance.RewardGold);
+        Assert.Equal("15", f.Text(label));
+    }
+
     [Fact]
     public void TheTripleVideoMultipliesEveryRewardAndGoesHome()
     {

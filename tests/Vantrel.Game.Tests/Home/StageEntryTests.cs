@@ -10,8 +10,8 @@ public sealed class StageEntryTests
     [Theory]
     [InlineData(0, "1. Green Meadow", "1/10", "5")]
     [InlineData(9, "1. Green Meadow", "10/10", "5")]
-    [InlineData(10, "2. Misty Forest", "1/10", "6")]
-    [InlineData(45, "5. Frozen Lake", "6/10", "7")]
+    [InlineData(10, "2. Sunbaked Dunes", "1/10", "6")]
+    [InlineData(45, "5. Misty Forest", "6/10", "7")]
     public void ThePopupNamesTheChapterTheStageAndTheFee(int stage, string name, string place, string fee)
     {
         using var home = new HomeFixture(d => d.CurrentStage = stage);

@@ -30,6 +30,27 @@ public sealed class UINumberRaiserTests
         Assert.Equal("1000", label.Text);
     }
 
+    // A fresh counter starts at -1; on its way to 0 or 5 (a stage's reward row) it never shows "-1".
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_fresh_counter_never_shows_a_minus_sign_on_its_way_to_a_count(int target)
+    {
+        using var host = new TestHost();
+        var obj = new GameObject("lblStone");
+        var label = obj.AddComponent<Label>();
+        var raiser = obj.AddComponent<UINumberRaiser>();
+        raiser.Number = target;
+        var shown = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frame(0.01f);
+            shown.Add(label.Text);
+        }
+        Assert.DoesNotContain(shown, t => t.StartsWith('-'));
+        Assert.Equal(target.ToString(System.Globalization.CultureInfo.InvariantCulture), shown[^1]);
+    }
+
     [Fact]
     public void SetNumberAndText_shows_at_once_and_Invalidate_forces_a_short_raise()
     {

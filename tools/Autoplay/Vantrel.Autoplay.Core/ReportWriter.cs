@@ -9,18 +9,33 @@ public static class ReportWriter
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static string Summary(PaceReport r) => string.Format(Inv,
-        "{0}: stage {1} reached after {2:0.00} h of play over {3:0.0} days ({4} sessions); {5} battles, {6} lost; battles ran {7:0}x real time; {8:0.0} s wall.",
+        "{0}: stage {1} reached after {2:0.00} h of play over {3:0.0} days ({4} sessions); {5} battles, {6} lost; battles ran {7:0}x real time ({10:0.0} a second); {8:0.0} s wall; {9}.",
         r.Verdict ?? "ok", r.Frontier + 1, r.PlayedHours, r.Days, r.Sessions, r.Battles.Count, r.Battles.Count(b => !b.Won),
-        r.BattleSpeedUp, r.WallSeconds);
+        r.BattleSpeedUp, r.WallSeconds, Pace(r), r.BattleWallSeconds > 0 ? r.Battles.Count / r.BattleWallSeconds : 0);
 
-    public static string Markdown(PaceReport r, AutoplayOptions o)
+    /// <summary>The day each promised stage opened: "stage 10 day 0.3, stage 50 day 7.1, stage 100 not reached".</summary>
+    public static string Pace(PaceReport r) => string.Join(", ", PacePromise.All.Select(p =>
+        $"stage {p.Stage} " + (p.Reached(r) is { } s ? string.Format(Inv, "day {0:0.0}", s.Days) : "not reached")));
+
+    /// <summary>The page; <paramref name="arguments"/> are the command's, so the page says how to play it again.</summary>
+    public static string Markdown(PaceReport r, AutoplayOptions o, string arguments)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Autoplay pace report").AppendLine();
-        sb.AppendLine(Inv, $"Written by `dotnet run -c Release --project tools/Autoplay/Vantrel.Autoplay -- --stuck-sessions 21 --out docs`: a new record played for {o.Days} days, sessions of {o.SessionMinutes:0} minutes at {string.Join(", ", o.SessionStartHours.Select(h => h.ToString("0.#", Inv) + " h"))}, videos {(o.WatchVideos ? "watched" : "skipped")}, seed {o.Seed}.").AppendLine();
+        sb.AppendLine(Inv, $"Written by `dotnet run -c Release --project tools/Autoplay/Vantrel.Autoplay -- {arguments}`: a new record played for {o.Days} days, sessions of {o.SessionMinutes:0} minutes at {string.Join(", ", o.SessionStartHours.Select(h => h.ToString("0.#", Inv) + " h"))}, videos {(o.WatchVideos ? "watched" : "skipped")}, seed {o.Seed}.").AppendLine();
         sb.AppendLine("![stage over play time](autoplay-stage.png)").AppendLine();
         sb.AppendLine("![currencies over play time](autoplay-currencies.png)").AppendLine();
         sb.AppendLine("## Result").AppendLine().AppendLine(Summary(r)).AppendLine();
+        sb.AppendLine("| Stage | Promise | Reached on day | After played hours | Deviation | Kept |").AppendLine("|---|---|---|---|---|---|");
+        foreach (var p in PacePromise.All)
+        {
+            var at = p.Reached(r);
+            string day = at == null ? "not reached" : at.Days.ToString("0.0", Inv);
+            string hours = at == null ? "-" : at.PlayedHours.ToString("0.0", Inv);
+            string dev = p.Deviation(r) is { } d ? d.ToString("+0%;-0%;0%", Inv) : "-";
+            sb.AppendLine(Inv, $"| {p.Stage} | {p.Text} (day {p.Days:0.#}) | {day} | {hours} | {dev} | {(p.Kept(r) ? "yes" : "no")} |");
+        }
+        sb.AppendLine();
         sb.AppendLine("Skills live in this build: " + string.Join(", ", r.LiveSkills) + ".").AppendLine();
         sb.AppendLine("| Skill | Actions |").AppendLine("|---|---|");
         foreach (var (k, v) in r.SkillActions) sb.AppendLine(Inv, $"| {k} | {v} |");

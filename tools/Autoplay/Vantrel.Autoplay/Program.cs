@@ -7,7 +7,7 @@ Console.WriteLine(ReportWriter.Summary(report));
 if (output != null)
 {
     Directory.CreateDirectory(output);
-    File.WriteAllText(Path.Combine(output, "autoplay-report.md"), ReportWriter.Markdown(report, options));
+    File.WriteAllText(Path.Combine(output, "autoplay-report.md"), ReportWriter.Markdown(report, options, string.Join(' ', args)));
     ChartWriter.Write(report, output);
     Console.WriteLine("report written to " + Path.GetFullPath(output).ToString(CultureInfo.InvariantCulture));
 }

@@ -66,7 +66,7 @@ public sealed class InfinityRun : Component
         g.SpawnEnemyScript.SpawnInterval = LevelSpawnInterval;
     }
 
-    private static string LevelText(int shown) =>
+    public static string LevelText(int shown) =>
         string.Format(CultureInfo.InvariantCulture, LanguageManager.Instance.GetText("level format"), shown);
 
     private void AppendBatch(int level)

@@ -54,28 +54,42 @@ public static class CollectionScreens
     }
 
     /// <summary>
-    /// Whether two spares are worth fusing: one rank and element (rare, unique or hero), and a rank up likely
-    /// enough to beat their stone: two of one kind always rise a rank; two different uniques or heroes may. Two
-    /// different rares mostly give back a rare and are worth more as stone.
+    /// Whether two spares are worth fusing: one rank and element (rare, unique or hero). Two of one kind always rise
+    /// a rank and two different uniques or heroes may. Two different rares rise to a unique one time in five; that
+    /// pays while the rank two above (the hero a pair of uniques may become) would beat the deck's weakest blade
+    /// (<paramref name="weakestDeck"/>, −1 while the deck has an empty place, which a spare rare fills instead).
     /// </summary>
-    public static bool PaysToMerge(BladeInfo a, BladeInfo b)
+    public static bool PaysToMerge(BladeInfo a, BladeInfo b, int weakestDeck)
     {
         var dm = DataManager.Instance;
         var rank = dm.GetRank(a.Index);
         if (rank is Ranks.common or Ranks.legend || rank != dm.GetRank(b.Index)) return false;
         if (dm.GetAttribute(a.Index) != dm.GetAttribute(b.Index)) return false;
-        return a.Index == b.Index || rank is Ranks.unique or Ranks.hero;
+        if (a.Index == b.Index || rank is Ranks.unique or Ranks.hero) return true;
+        return weakestDeck >= 0 && WeakestOfRank(rank + 2) > weakestDeck;
+    }
+
+    /// <summary>The lowest attack of any blade of <paramref name="rank"/>.</summary>
+    public static int WeakestOfRank(Ranks rank)
+    {
+        var dm = DataManager.Instance;
+        int weakest = int.MaxValue;
+        for (int i = 0; i < dm.BladeRankList.Count; i++)
+            if (dm.GetRank(i) == rank) weakest = Math.Min(weakest, dm.GetATT(i, 0));
+        return weakest;
     }
 
     /// <summary>The best pair of spares worth a royal merge (higher rank and same kind first), or none.</summary>
-    public static (BladeInfo A, BladeInfo B)? BestPair(IReadOnlyList<BladeInfo> spares)
+    public static (BladeInfo A, BladeInfo B)? BestPair(Bot bot)
     {
+        var spares = Spares(bot);
+        int weakestDeck = WeakestDeckAttack(bot);
         (BladeInfo, BladeInfo)? best = null;
         int bestScore = int.MinValue;
         for (int i = 0; i < spares.Count; i++)
             for (int j = i + 1; j < spares.Count; j++)
             {
-                if (!PaysToMerge(spares[i], spares[j])) continue;
+                if (!PaysToMerge(spares[i], spares[j], weakestDeck)) continue;
                 int score = (int)DataManager.Instance.GetRank(spares[i].Index) * 2 + (spares[i].Index == spares[j].Index ? 1 : 0);
                 if (score > bestScore) (best, bestScore) = ((spares[i], spares[j]), score);
             }

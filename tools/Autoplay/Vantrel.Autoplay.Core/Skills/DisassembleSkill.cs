@@ -44,6 +44,6 @@ public sealed class DisassembleSkill : ISkill
         if (weakest < 0) return new List<BladeInfo>();
         var spares = CollectionScreens.Spares(bot);
         return spares.Where(b => CollectionScreens.Attack(b) <= weakest
-            && !spares.Any(o => !ReferenceEquals(o, b) && CollectionScreens.PaysToMerge(b, o))).ToList();
+            && !spares.Any(o => !ReferenceEquals(o, b) && CollectionScreens.PaysToMerge(b, o, weakest))).ToList();
     }
 }

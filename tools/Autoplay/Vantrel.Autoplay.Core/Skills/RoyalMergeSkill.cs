@@ -3,7 +3,8 @@ using Vantrel.Game;
 namespace Vantrel.Autoplay;
 
 /// <summary>
-/// Fuses two spare blades of one rank and element when that pays and the free stone covers it: the inventory
+/// Fuses two spare blades of one rank and element when that pays (a rank up that the deck can use) and the free
+/// stone covers it: the inventory
 /// page's royal merge button opens the list, the two cards are tapped and the price button pays.
 /// </summary>
 public sealed class RoyalMergeSkill : ISkill
@@ -16,7 +17,7 @@ public sealed class RoyalMergeSkill : ISkill
 
     public bool TryAct(Bot bot)
     {
-        if (bot.Title is not { } title || CollectionScreens.BestPair(CollectionScreens.Spares(bot)) is not var (a, b)) return false;
+        if (bot.Title is not { } title || CollectionScreens.BestPair(bot) is not var (a, b)) return false;
         if (RoyalMergeScreen.Price(a, b) > CollectionScreens.FreeStone(bot)) return false;
         int before = bot.Data.GetInventoryCount();
         var s = bot.Session;
