@@ -207,8 +207,10 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private uint TextureId(EngineTexture? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
-        uint id = _textures.IdFor(texture, MathF.Abs(uv.Width) * texture.Width, MathF.Abs(uv.Height) * texture.Height,
-            Vector2.Distance(topLeft, topRight), Vector2.Distance(topLeft, bottomLeft));
+        uint id = _textures.SettledId(texture);
+        if (id == 0)
+            id = _textures.IdFor(texture, MathF.Abs(uv.Width) * texture.Width, MathF.Abs(uv.Height) * texture.Height,
+                Vector2.Distance(topLeft, topRight), Vector2.Distance(topLeft, bottomLeft));
         return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 

@@ -30,6 +30,13 @@ internal sealed unsafe class TextureCache : IDisposable
     /// The id to draw with when <paramref name="texelsAcross"/> by <paramref name="texelsDown"/> texels are
     /// drawn over <paramref name="pixelsAcross"/> by <paramref name="pixelsDown"/> window pixels.
     /// </summary>
+    /// <summary>
+    /// The id to draw with when nothing is left to decide about the texture (it has its mipmaps, or could not be
+    /// loaded), else 0: then <see cref="IdFor"/> needs the drawn size.
+    /// </summary>
+    public uint SettledId(Vantrel.Engine.Texture texture) =>
+        texture.PlatformHandle is Handle { Mipmapped: true } h ? h.Texture.Id : 0;
+
     public uint IdFor(Vantrel.Engine.Texture texture, float texelsAcross, float texelsDown, float pixelsAcross, float pixelsDown)
     {
         var h = HandleOf(texture);
