@@ -73,12 +73,13 @@ internal static class BattleBench
         Measure.Print("battle draw (scene walk, no GPU)", 30, 200, () => host.Draw());
         host.Draw();
         Console.WriteLine($"  draw calls per frame: {renderer.Quads} quads, {renderer.Texts} texts, {renderer.Triangles} triangle lists");
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.Frame(Dt);
+        PrintAllocations(host, game, 300);
+        // On to where every enemy has come back once and the pool holds the hit effects of a full ring.
+        while (host.Clock.Elapsed < 60) host.Frame(Dt);
+        PrintAllocations(host, game, 300);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) host.Draw();
-        long a2 = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"  allocated: update {(a1 - a0) / 300.0:0} bytes per frame, draw {(a2 - a1) / 100.0:0} bytes per frame");
+        Console.WriteLine($"  allocated: draw {(GC.GetAllocatedBytesForCurrentThread() - a1) / 100.0:0} bytes per frame");
         if (!sampled) return;
         using var sampler = new AllocationSampler();
         sampler.Start();
@@ -87,5 +88,21 @@ internal static class BattleBench
         sampler.Start();
         for (int i = 0; i < 300; i++) host.Draw();
         sampler.StopAndPrint("draw", 300);
+    }
+
+    /// <summary>
+    /// Bytes and gen-0 collections of the update over one run of frames, split into the physics step and the rest,
+    /// with the instances made in those frames (effects the pool had to create, new enemies): the field changes as
+    /// it plays (enemies that have lived 30 s come back as chasers, so more of them stand in the ring's reach and the
+    /// pool grows to the new number of hit effects alive at once), and only what is left once it has is steady.
+    /// </summary>
+    public static void PrintAllocations(GameHost host, InGameUI game, int frames)
+    {
+        var share = new PhysicsShare(host);
+        int created = game.Pool.CreatedCount, enemies = game.SpawnEnemyScript.Enemies.ChildCount;
+        int gen0 = GC.CollectionCount(0);
+        share.Print(frames, () => host.Frame(Dt));
+        Console.WriteLine($"  in those frames (battle time {host.Clock.Elapsed:0} s): {GC.CollectionCount(0) - gen0} gen-0 collections, "
+            + $"{game.Pool.CreatedCount - created} pooled instances created, {game.SpawnEnemyScript.Enemies.ChildCount - enemies} enemies more");
     }
 }

@@ -30,7 +30,7 @@ internal static class CrowdBench
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
 
-        new PhysicsShare(host).Print(100, () => host.Frame(Dt));
+        BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
         var ours = PhysicsWorld.Of(host);
         var bare = BareCopy(spawner.Enemies, game.Stages);
@@ -39,7 +39,8 @@ internal static class CrowdBench
     }
 
     // Enemies outside the arena probe the world every fixed step (a 0.1 circle at their centre) until nothing but
-    // themselves is under it; enemies sent back to a spawn point stack there, so each probe finds the whole stack.
+    // themselves is under it; enemies sent back to a spawn point stack there. The probe asks the wall blocks and
+    // stops at its second find, so the stack under it (counted here with a full query) no longer sets its cost.
     private static void PrintArenaProbes(GameHost host, SpawnEnemy spawner)
     {
         var world = PhysicsWorld.Of(host);
@@ -54,7 +55,7 @@ internal static class CrowdBench
         }
         counts.Sort();
         string spread = counts.Count == 0 ? "none" : $"median {counts[counts.Count / 2]}, max {counts[^1]} colliders under each probe";
-        Console.WriteLine($"  enemies outside the arena (probing each step): {counts.Count}, {spread}");
+        Console.WriteLine($"  enemies outside the arena (probing each step, each probe stopping at its second find): {counts.Count}, {spread}");
     }
 
     // A bare Aether world with the same enemy bodies (position, velocity, radius, damping, sensor flag) and the

@@ -23,6 +23,8 @@ internal sealed class OverlapQueries
     private int _layerMask;
     private bool _hitTriggers;
     private bool _firstOnly;
+    /// <summary>The finds at which a query stops (0: no limit).</summary>
+    private int _limit;
 
     public OverlapQueries(World world)
     {
@@ -57,6 +59,37 @@ internal sealed class OverlapQueries
         return results.Count - before;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with colliders covering the circle, stopping as soon as it is full, and
+    /// returns how many it holds: a question such as "anything here but me?" costs a few visits however crowded.
+    /// </summary>
+    public int Circle(Vector2 center, float radius, int layerMask, bool hitTriggers, Collider2D[] results)
+    {
+        if (results.Length == 0) return 0;
+        _probe.Radius = MathF.Max(radius, 1e-4f);
+        _probeTransform = new AetherTransform(center.ToAether(), 0f);
+        _probe.ComputeAABB(out var box, ref _probeTransform, 0);
+        (_layerMask, _hitTriggers, _firstOnly, _limit) = (layerMask, hitTriggers, false, results.Length);
+        _found.Clear();
+        _world.QueryAABB(_visitCircle, ref box);
+        _limit = 0;
+        int n = _found.Count;
+        _found.CopyTo(results);
+        _found.Clear();
+        return n;
+    }
+
+    /// <summary>Whether one collider's shape, where the last step left it, covers the circle.</summary>
+    public bool Covers(Collider2D collider, Vector2 center, float radius, bool hitTriggers)
+    {
+        var fixture = collider.Fixture;
+        if (fixture == null || collider.IsGone || !collider.IsActiveAndEnabled || (collider.IsTrigger && !hitTriggers)) return false;
+        _probe.Radius = MathF.Max(radius, 1e-4f);
+        _probeTransform = new AetherTransform(center.ToAether(), 0f);
+        fixture.Body.GetTransform(out var bodyTransform);
+        return Overlaps(fixture.Shape, ref bodyTransform);
+    }
+
     public Collider2D[] Point(Vector2 point, int layerMask, bool hitTriggers, bool firstOnly)
     {
         _point = point.ToAether();
@@ -79,7 +112,7 @@ internal sealed class OverlapQueries
         if (!Accepts(fixture, out var collider)) return true;
         fixture.Body.GetTransform(out var bodyTransform);
         if (Overlaps(fixture.Shape, ref bodyTransform)) _found.Add(collider);
-        return !(_firstOnly && _found.Count > 0);
+        return !(_firstOnly && _found.Count > 0) && (_limit == 0 || _found.Count < _limit);
     }
 
     // Circles and polygons (every shape a collider builds) go through the library's manifold builders, which

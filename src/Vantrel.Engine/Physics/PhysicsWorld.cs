@@ -110,6 +110,17 @@ public sealed partial class PhysicsWorld
     public int OverlapCircleNonAlloc(Vector2 center, float radius, List<Collider2D> results, int layerMask = LayerMask.All) =>
         _queries.Circle(center, radius, layerMask, QueriesHitTriggers, results);
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with colliders covering the circle, against the world as of its last step,
+    /// and stops as soon as the array is full. Returns how many it filled.
+    /// </summary>
+    public int OverlapCircleNonAlloc(Vector2 center, float radius, Collider2D[] results, int layerMask = LayerMask.All) =>
+        _queries.Circle(center, radius, layerMask, QueriesHitTriggers, results);
+
+    /// <summary>Whether <paramref name="collider"/>, as of the last step, covers the circle (the test a circle query makes of it).</summary>
+    public bool Covers(Collider2D collider, Vector2 center, float radius) =>
+        collider.World == this && _queries.Covers(collider, center, radius, QueriesHitTriggers);
+
     public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = LayerMask.All)
     {
         SyncForQuery();

@@ -13,7 +13,8 @@ public partial class Enemy : ICollisionEnter2D, ICollisionStay2D
     public float DistanceMoved = 100f;
     public int frameCounter;
     private Vector2? _lastSample;
-    private readonly List<Collider2D> _overlaps = new();
+    public const float ArenaProbeRadius = 0.1f;
+    private readonly Collider2D[] _probeFinds = new Collider2D[2];
     private bool _dead;
 
     public bool IsDead => _dead;
@@ -105,24 +106,45 @@ public partial class Enemy : ICollisionEnter2D, ICollisionStay2D
 
     private void CheckArenaEntry()
     {
-        _overlaps.Clear();
-        var p = Transform.Position;
-        PhysicsWorld.Of(Host).OverlapCircleNonAlloc(new Vector2(p.X, p.Y), 0.1f, _overlaps);
-        // Inside means nothing but itself there. Its own collider is taken out of the finds rather than allowed
-        // for in the count: a new enemy's collider is not in the world before the next physics step, and an
-        // enemy standing in the frame must not pass for one in the open.
-        if (_collider != null) _overlaps.Remove(_collider);
-        if (_overlaps.Count == 0)
+        switch (ProbeArena())
         {
-            _isInStage = true;
-            _colliderEnableTime = 1f;
-            return;
+            case ArenaProbe.Open:
+                _isInStage = true;
+                _colliderEnableTime = 1f;
+                break;
+            case ArenaProbe.OnWall:
+                if (_collider != null) _collider.IsTrigger = true;
+                break;
         }
-        foreach (var c in _overlaps)
-            if (c.GameObject.Name.Contains("wall") && _collider != null)
-            {
-                _collider.IsTrigger = true;
-                return;
-            }
     }
+
+    /// <summary>
+    /// What lies under a small probe at the centre, in the world as of the last physics step: nothing but the enemy
+    /// itself (it is in the open), a wall block, or something else. Both questions stop at their first answer: the
+    /// walls are a handful of blocks, and "anything else here?" needs at most two finds (its own collider may be
+    /// one), however many enemies stand on the same spot.
+    /// </summary>
+    public ArenaProbe ProbeArena()
+    {
+        var physics = PhysicsWorld.Of(Host);
+        var p = Transform.Position;
+        var centre = new Vector2(p.X, p.Y);
+        var walls = (GameManager.Instance.GameScript as InGameUI)?.Walls;
+        if (walls != null && walls.AnyCovers(physics, centre, ArenaProbeRadius)) return ArenaProbe.OnWall;
+        // Its own collider is taken out of the finds rather than allowed for in the count: a new enemy's collider
+        // is not in the world before the next physics step, and an enemy standing in the frame must not pass for
+        // one in the open.
+        int n = physics.OverlapCircleNonAlloc(centre, ArenaProbeRadius, _probeFinds);
+        bool other = n == 2 || (n == 1 && _probeFinds[0] != _collider);
+        Array.Clear(_probeFinds);
+        return other ? ArenaProbe.Covered : ArenaProbe.Open;
+    }
+}
+
+/// <summary>What an enemy outside the arena finds under its centre.</summary>
+public enum ArenaProbe
+{
+    Open,
+    OnWall,
+    Covered,
 }

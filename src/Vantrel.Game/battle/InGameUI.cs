@@ -46,8 +46,16 @@ public sealed partial class InGameUI : Component
     public GameObject? selectedStage;
 
     private GameObject? _popups;
+    private ArenaWalls? _walls;
+    private GameObject? _frame;
 
     public GameObject Popups => _popups ??= TheCanvas.FindChild("Popups")!;
+
+    /// <summary>The arena's wall blocks (the frame and the layouts'), for the enemies' arena-entry check.</summary>
+    public ArenaWalls Walls => _walls ??= new ArenaWalls(Stages.Parent ?? Stages);
+
+    /// <summary>The open field inside the frame, where it stands now.</summary>
+    public RectF Arena => (_frame ??= StageMovement.GameObject.FindChild("Frame")) is { } frame ? ArenaBounds.Of(frame) : default;
 
     protected override void Awake()
     {

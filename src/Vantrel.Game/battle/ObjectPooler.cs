@@ -41,19 +41,22 @@ public sealed class ObjectPooler : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        // Released from the last lent back to the first, as they have always gone back to their free lists; the
+        // ones still out then close up in one pass (removing each from the middle of a list of thousands of hit
+        // effects moved the rest of the list every time).
         for (int i = _lent.Count - 1; i >= 0; i--)
         {
             var (obj, template, left) = _lent[i];
             left -= dt;
-            if (left > 0)
-            {
-                _lent[i] = (obj, template, left);
-                continue;
-            }
-            _lent.RemoveAt(i);
-            if (obj.IsDestroyed) continue;
+            // A returned entry is marked (not a number) for the close-up, which keeps anything lent meanwhile.
+            _lent[i] = (obj, template, left > 0 ? left : float.NaN);
+            if (left > 0 || obj.IsDestroyed) continue;
             obj.SetActive(false);
             _free[template].Add(obj);
         }
+        int kept = 0;
+        for (int i = 0; i < _lent.Count; i++)
+            if (!float.IsNaN(_lent[i].TimeLeft)) _lent[kept++] = _lent[i];
+        _lent.RemoveRange(kept, _lent.Count - kept);
     }
 }

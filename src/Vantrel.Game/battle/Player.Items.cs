@@ -20,6 +20,7 @@ public sealed partial class Player
                 if (game?.SpawnEnemyScript is { } spawner)
                 {
                     // The list is a snapshot: enemies that die here leave their split-offs for the next frame.
+                    spawner.RefreshIndex();
                     foreach (var e in spawner.Living.ToArray())
                     {
                         if (e.IsDead || !e.IsAlive) continue;

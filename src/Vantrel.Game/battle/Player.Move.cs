@@ -17,6 +17,7 @@ public sealed partial class Player
     private readonly List<Collider2D> _startCovers = new();
     private readonly List<Collider2D> _nearFrame = new();
     private int _blockMask = -2;
+    private Camera? _camera;
     private int _frameLayer = -1;
 
     /// <summary>
@@ -39,7 +40,9 @@ public sealed partial class Player
     {
         var input = Host.Platform.Input;
         bool down = input.PointerDown;
-        var camera = Camera.Main;
+        // The battle keeps one camera; asking for the main one walks the whole scene whenever an object came or
+        // went (an effect fetched from the pool is enough), so it is looked up again only when it is gone.
+        var camera = _camera is { IsActiveAndEnabled: true } ? _camera : _camera = Camera.Main;
         if (camera != null)
         {
             var screen = BattleScreen.Size(Host);

@@ -100,6 +100,7 @@ public sealed partial class Player : Unit, ITriggerEnter2D
         var spawner = Game?.SpawnEnemyScript;
         if (spawner == null) return;
         CutCount++;
+        spawner.RefreshIndex();
         float reach = Radius * 1.4f;
         var p = Transform.Position;
         var center = new Vector2(p.X, p.Y);

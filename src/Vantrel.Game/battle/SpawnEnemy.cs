@@ -32,7 +32,10 @@ public sealed class SpawnEnemy : Component
     private readonly List<GameObject> _spawnPoints = new();
     private readonly List<Enemy> _living = new();
 
-    /// <summary>The living enemies by place, rebuilt every frame (the ring, bombs and weapons ask it).</summary>
+    /// <summary>
+    /// The living enemies by place, as of the last <see cref="RefreshIndex"/> (every frame, and before each search
+    /// of the ring and the weapons, so they see every enemy where it stands at that moment).
+    /// </summary>
     public UniformGrid<Enemy> Grid { get; } = new(1.5f);
 
     /// <summary>The living enemies in container order, refreshed with the grid.</summary>
@@ -60,7 +63,7 @@ public sealed class SpawnEnemy : Component
 
     protected override void Update()
     {
-        RebuildGrid();
+        RefreshIndex();
         if (ThePlayer.IsGameOver || TheGameScript.IsPaused) return;
         float dt = Time.DeltaTime;
         if (PourEnemyCount >= 1)
@@ -139,7 +142,12 @@ public sealed class SpawnEnemy : Component
         item.Transform.Position = new Vector3(here.X + inside.X, here.Y + inside.Y, -7);
     }
 
-    private void RebuildGrid()
+    /// <summary>
+    /// Rebuilds <see cref="Living"/> and <see cref="Grid"/> from the container as it is now: enemies move in their
+    /// own updates and in the physics steps, and new ones (babies, split-offs) appear at any time, so a search that
+    /// must pick what a walk over the container would pick refreshes first. One pass over the container.
+    /// </summary>
+    public void RefreshIndex()
     {
         Grid.Clear();
         _living.Clear();

@@ -165,4 +165,35 @@ public sealed class BossTests
         Assert.Equal(1, f.Data.CurrentStage);
         Assert.Contains(f.T.LogSink.Lines(LogLevel.Info), l => l == "boss BossMissile defeated");
     }
+
+    [Theory]
+    [InlineData(9, "BossRobot", false)]
+    [InlineData(19, "BossMissile", false)]
+    [InlineData(19, "BossMissile", true)]
+    [InlineData(29, "MeteorBoss", false)]
+    [InlineData(49, "Head", false)]
+    public void ABossStaysInTheArenaWhileTheAvatarHidesAtTheBottom(int stage, string name, bool wokenByCountdown)
+    {
+        // The arrival at the end of the path (a second from now) wakes the robot and the missile boss with their
+        // colliders still triggers, which the frame does not stop; a countdown wakes a boss solid.
+        using var f = new BattleFixture(stage: stage, prepare: d => BattleFixture.SetDeck(d, 9));
+        var boss = f.Spawner.Living.Single(e => e.GameObject.Name == name);
+        if (boss is Boss b) b.EnableTimeLeft = wokenByCountdown ? 3f : 1e9f;
+        boss.SetHP(1e12f);
+        f.Player.SetHP(1e12f);
+        f.Game.StageMovement.WalkSpeed = 20f;
+        var frame = f.Find("World/StageMovement/Frame");
+        bool entered = false;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            var arena = ArenaBounds.Of(frame);
+            f.Player.Transform.Position = new System.Numerics.Vector3(arena.Center.X + MathF.Sin(i / 90f) * 2f, arena.Y + 0.4f, f.Player.Transform.Position.Z);
+            f.T.Frame();
+            var p = boss.Transform.Position;
+            bool inside = arena.Contains(new System.Numerics.Vector2(p.X, p.Y));
+            Assert.False(entered && !inside, $"{name} left the arena at {p} after {i} frames");
+            entered |= inside;
+        }
+        Assert.True(entered, name + " never came into the arena");
+    }
 }

@@ -14,6 +14,7 @@ public abstract class Boss : Enemy
     public float EnableTimeLeft = 2f;
 
     private Patroll? _movement;
+    private bool _inArena;
 
     protected InGameUI? Game => GameManager.Instance.GameScript as InGameUI;
 
@@ -79,6 +80,38 @@ public abstract class Boss : Enemy
         }
         if (IsBossEnabled && ThePlayer != null) Act(dt);
         CheckHitMat(dt);
+    }
+
+    /// <summary>
+    /// Once in the open field, a boss stays there: a boss woken by the stage's arrival keeps a trigger collider that
+    /// the frame does not stop, and an attack phase keeps its last velocity, so without this a chase toward an
+    /// avatar at the bottom carries it out through the frame. After the physics steps, so it holds where the
+    /// body ended up.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Game is not { } game) return;
+        var arena = game.Arena;
+        float r = WorldRadius;
+        if (arena.Width <= 2 * r || arena.Height <= 2 * r) return;
+        float x0 = arena.X + r, x1 = arena.XMax - r, y0 = arena.Y + r, y1 = arena.YMax - r;
+        var p = Transform.Position;
+        if (!_inArena)
+        {
+            _inArena = p.X >= x0 && p.X <= x1 && p.Y >= y0 && p.Y <= y1;
+            return;
+        }
+        float x = Math.Clamp(p.X, x0, x1), y = Math.Clamp(p.Y, y0, y1);
+        if (x == p.X && y == p.Y) return;
+        Transform.Position = new Vector3(x, y, p.Z);
+        // What pushed it against the edge stops there; along the edge it keeps going.
+        if (Body is { } body)
+        {
+            var v = body.Velocity;
+            if ((x > p.X && v.X < 0) || (x < p.X && v.X > 0)) v.X = 0;
+            if ((y > p.Y && v.Y < 0) || (y < p.Y && v.Y > 0)) v.Y = 0;
+            body.Velocity = v;
+        }
     }
 
     /// <summary>One frame of the boss's own behaviour once it is awake.</summary>

@@ -107,8 +107,13 @@ public sealed partial class Player
         if (target != null && beam != null) beam.TurnOn(GameObject, target);
     }
 
-    public Enemy? GetClosestEnemyForLaser(SpawnEnemy? enemies, Vector2 from) =>
-        enemies == null ? null : _search.ClosestForLaser(enemies.Grid, from, LaserMaxDistance);
+    /// <summary>The nearest free enemy within reach of the beams, among the enemies as they stand now.</summary>
+    public Enemy? GetClosestEnemyForLaser(SpawnEnemy? enemies, Vector2 from)
+    {
+        if (enemies == null) return null;
+        enemies.RefreshIndex();
+        return _search.ClosestForLaser(enemies.Grid, from, LaserMaxDistance);
+    }
 
     /// <summary>The first beam that is off, or whose target is gone or out of reach (switched off first).</summary>
     public FancyLaser? GetAvailableLaser()
@@ -137,6 +142,7 @@ public sealed partial class Player
         var spawner = Game?.SpawnEnemyScript;
         if (spawner == null || DarkMissileTemplate == null) return;
         VolleyCount++;
+        spawner.RefreshIndex();
         var living = spawner.Living;
         var from = Flat;
         _collected.Clear();
