@@ -16,51 +16,13 @@ namespace Vantrel.Bench;
 internal static class CrowdBench
 {
     private const float Dt = 1f / 60f;
-    public const int EnemyCount = 1000;
 
     public static void Run()
     {
         var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
         using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
-        Log.ClearSinks();
-        GameApp.Configure(host);
-        var data = SaveData.Instance.Data;
-        while (data.GetDeckCount() > 0) data.RemoveDeckItem(data.GetDeckItem(0)!);
-        foreach (int kind in new[] { 10, 15, 20, 11, 12, 13 })
-        {
-            var b = new BladeInfo(kind) { id = data.GetNextIDAndPlus() };
-            data.AddInventoryItem(b);
-            data.AddDeckItem(b);
-        }
-        data.IsSoundOn = data.IsMusicOn = false;
-        var gm = GameManager.Instance;
-        gm.Stage = 0;
-        gm.IsFromTitle = true;
-        gm.IsInifinity = true;
-        host.Scenes.LoadNow(GameApp.InGameScene);
-        var game = (InGameUI)gm.GameScript!;
-        host.Frame(Dt);
-        var spawner = game.SpawnEnemyScript;
-        spawner.EnemyInfoList.Clear();
-        // Enemies that neither die nor hurt: the steady crowd of a long run, spread over the arena and beyond.
-        for (int i = 0; i < EnemyCount; i++)
-            spawner.EnemyInfoList.Add(new EnemyInfo { HP = 1e12f, ATT = 0, MoveType = MoveTypes.BounceWall, Speed = 2f });
-        for (int i = 0; i < EnemyCount; i++) spawner.SpawnFirstEnemy();
-        var random = new Random(5);
-        var p = game.ThePlayer.Transform.Position;
-        foreach (var child in spawner.Enemies.Children)
-        {
-            var e = child.GetComponent<Enemy>()!;
-            float a = (float)(random.NextDouble() * Math.PI * 2), r = 1.2f + 16f * MathF.Sqrt((float)random.NextDouble());
-            e.Transform.Position = new Vector3(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r, 6);
-            e.SetAngle((float)(random.NextDouble() * Math.PI * 2));
-        }
-        // Keep the level clock from ending the level while we measure.
-        game.Infinity.InfinityStageTime = 1e9f;
-        game.Timeline._timeLeftToEnd = 1e9f;
-        for (int i = 0; i < 240; i++) host.Frame(Dt);
+        var (game, spawner) = CrowdArena.Build(host);
         int living = spawner.Living.Count;
-        if (living < EnemyCount) throw new InvalidOperationException($"only {living} enemies alive");
         var cells = spawner.Living.Select(e => ((int)MathF.Floor(e.Transform.Position.X), (int)MathF.Floor(e.Transform.Position.Y))).Distinct().Count();
         int triggers = spawner.Living.Count(e => e.Collider is { IsTrigger: true });
         Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} still triggers");
