@@ -10,57 +10,19 @@ namespace Vantrel.Bench;
 /// <summary>
 /// The crowded infinity arena: 1000 living enemies around the avatar, a deck with every element's weapon
 /// (three Water beams, the Grass companion, a Fire orb, a Dark volley). It times the headless simulation frame
-/// (update and fixed physics steps), and the engine's physics step beside a bare Aether world holding the same
-/// bodies, stepped alternately in one run.
+/// (update and fixed physics steps), and the engine's physics step beside bare Aether worlds holding copies of the
+/// same bodies and fixtures, stepped alternately in one run.
 /// </summary>
 internal static class CrowdBench
 {
     private const float Dt = 1f / 60f;
-    public const int EnemyCount = 1000;
 
     public static void Run()
     {
         var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
         using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
-        Log.ClearSinks();
-        GameApp.Configure(host);
-        var data = SaveData.Instance.Data;
-        while (data.GetDeckCount() > 0) data.RemoveDeckItem(data.GetDeckItem(0)!);
-        foreach (int kind in new[] { 10, 15, 20, 11, 12, 13 })
-        {
-            var b = new BladeInfo(kind) { id = data.GetNextIDAndPlus() };
-            data.AddInventoryItem(b);
-            data.AddDeckItem(b);
-        }
-        data.IsSoundOn = data.IsMusicOn = false;
-        var gm = GameManager.Instance;
-        gm.Stage = 0;
-        gm.IsFromTitle = true;
-        gm.IsInifinity = true;
-        host.Scenes.LoadNow(GameApp.InGameScene);
-        var game = (InGameUI)gm.GameScript!;
-        host.Frame(Dt);
-        var spawner = game.SpawnEnemyScript;
-        spawner.EnemyInfoList.Clear();
-        // Enemies that neither die nor hurt: the steady crowd of a long run, spread over the arena and beyond.
-        for (int i = 0; i < EnemyCount; i++)
-            spawner.EnemyInfoList.Add(new EnemyInfo { HP = 1e12f, ATT = 0, MoveType = MoveTypes.BounceWall, Speed = 2f });
-        for (int i = 0; i < EnemyCount; i++) spawner.SpawnFirstEnemy();
-        var random = new Random(5);
-        var p = game.ThePlayer.Transform.Position;
-        foreach (var child in spawner.Enemies.Children)
-        {
-            var e = child.GetComponent<Enemy>()!;
-            float a = (float)(random.NextDouble() * Math.PI * 2), r = 1.2f + 16f * MathF.Sqrt((float)random.NextDouble());
-            e.Transform.Position = new Vector3(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r, 6);
-            e.SetAngle((float)(random.NextDouble() * Math.PI * 2));
-        }
-        // Keep the level clock from ending the level while we measure.
-        game.Infinity.InfinityStageTime = 1e9f;
-        game.Timeline._timeLeftToEnd = 1e9f;
-        for (int i = 0; i < 240; i++) host.Frame(Dt);
+        var (game, spawner) = CrowdArena.Build(host);
         int living = spawner.Living.Count;
-        if (living < EnemyCount) throw new InvalidOperationException($"only {living} enemies alive");
         var cells = spawner.Living.Select(e => ((int)MathF.Floor(e.Transform.Position.X), (int)MathF.Floor(e.Transform.Position.Y))).Distinct().Count();
         int triggers = spawner.Living.Count(e => e.Collider is { IsTrigger: true });
         Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} still triggers");
@@ -70,10 +32,7 @@ internal static class CrowdBench
 
         BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
-        var ours = PhysicsWorld.Of(host);
-        var bare = BareCopy(spawner.Enemies, game.Stages);
-        Console.WriteLine($"physics: ours {ours.BodyCount} bodies, bare {bare.BodyList.Count} bodies");
-        SideBySide("physics step, 0.02 s", () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+        ComparePhysics(PhysicsWorld.Of(host));
     }
 
     // Enemies outside the arena probe the world every fixed step (a 0.1 circle at their centre) until nothing but
@@ -96,36 +55,20 @@ internal static class CrowdBench
         Console.WriteLine($"  enemies outside the arena (probing each step, each probe stopping at its second find): {counts.Count}, {spread}");
     }
 
-    // A bare Aether world with the same enemy bodies (position, velocity, radius, damping, sensor flag) and the
-    // same static walls of the active layout.
-    private static World BareCopy(GameObject enemies, GameObject stages)
+    // Our step beside bare Aether worlds holding copies of the same bodies and fixtures: one that leaves slow
+    // contacts out of the time-of-impact search as ours does, and one on the library's defaults.
+    private static void ComparePhysics(PhysicsWorld ours)
     {
-        var world = new World(AetherVector2.Zero);
-        foreach (var child in enemies.Children)
+        foreach (bool sameSweeps in new[] { true, false })
         {
-            var rb = child.GetComponent<Rigidbody2D>();
-            var c = child.GetComponent<CircleCollider2D>();
-            if (c == null) continue;
-            var pos = child.Transform.Position;
-            var body = world.CreateBody(new AetherVector2(pos.X, pos.Y), 0, rb != null ? BodyType.Dynamic : BodyType.Static);
-            var f = body.CreateCircle(c.Radius * child.Transform.LossyScale.X, 1f);
-            f.IsSensor = c.IsTrigger;
-            f.Friction = c.Friction;
-            if (rb == null) continue;
-            body.FixedRotation = rb.FreezeRotation;
-            body.LinearDamping = rb.Drag;
-            var v = rb.Velocity;
-            body.LinearVelocity = new AetherVector2(v.X, v.Y);
+            // Each copy is made just before its run, from the world as it stands then.
+            var bare = new BareAether(ours, sameSweeps);
+            string name = sameSweeps ? "physics step, 0.02 s (bare with the same sweeps)" : "physics step, 0.02 s (bare on library defaults)";
+            SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+            // Ours also reports the trigger pairs of kinematic bodies with static ones, which the library never makes.
+            Console.WriteLine($"  after the run: ours {ours.BodyCount} bodies, {ours.AetherWorld.ContactCount} contacts, {BareAether.Touching(ours.AetherWorld)} touching " +
+                $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching");
         }
-        foreach (var box in stages.GetComponentsInChildren<BoxCollider2D>())
-        {
-            if (!box.GameObject.ActiveInHierarchy) continue;
-            var pos = box.Transform.Position;
-            var s = box.Transform.LossyScale;
-            var body = world.CreateBody(new AetherVector2(pos.X, pos.Y), 0, BodyType.Static);
-            body.CreateRectangle(box.Size.X * s.X, box.Size.Y * s.Y, 1f, AetherVector2.Zero);
-        }
-        return world;
     }
 
     /// <summary>Times two actions alternately, one sample each per round, and prints both and their ratio.</summary>

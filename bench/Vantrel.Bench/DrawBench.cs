@@ -7,7 +7,8 @@ namespace Vantrel.Bench;
 
 /// <summary>
 /// N world sprites drawn through the engine (scene graph, camera, renderer) and the same sprites drawn with bare
-/// Raylib-cs calls, alternating frame by frame in one window, so both sides see the same machine load. The engine's
+/// Raylib-cs calls, alternating frame by frame in one window (which side goes first alternates too), so both sides
+/// see the same machine load. Both sample the same texture the same way. The engine's
 /// frame counts its update too: that is what a game frame with N sprites costs. Each side is timed from the start of
 /// its frame until its batch is handed to GL; the buffer swap, the same for both, is left out.
 /// </summary>
@@ -15,7 +16,7 @@ internal static class DrawBench
 {
     private const int Width = 540, Height = 960;
     private const float SpriteSize = 0.5f;
-    private const int WarmUpFrames = 30, FramesPerRound = 60, Rounds = 7;
+    private const int WarmUpFrames = 30, FramesPerRound = 60, Rounds = 9;
     // One kind of sprite, as a crowd of one enemy kind: every quad joins one draw call, so the cost is the submission.
     private static readonly string[] SpritePaths = { "blades/blade_00" };
 
@@ -51,14 +52,37 @@ internal static class DrawBench
     {
         using var host = new GameHost(platform, new HostOptions { ResourceRoot = resourceRoot });
         var sprites = SpritePaths.Select(host.Resources.LoadSprite).ToArray();
-        var bareTextures = sprites.Select(s => LoadBareTexture(s.Texture.FilePath)).ToArray();
+        var screen = new Vector2(Width, Height);
+        var vp = Canvas.Viewport(screen);
+        float ppu = vp.Height / 10f;
+        var bareTextures = sprites.Select(s => LoadBareTexture(s.Texture.FilePath, SpriteSize * ppu)).ToArray();
         var placed = Place(n);
         var objects = Build(host, sprites, placed);
         // The bare side draws in the engine's order: back to front by z (larger z behind), as a game would sort once.
         var bareOrder = Enumerable.Range(0, n).OrderByDescending(i => placed[i].Z).ThenBy(i => i).ToArray();
-        var screen = new Vector2(Width, Height);
-        var vp = Canvas.Viewport(screen);
-        float ppu = vp.Height / 10f;
+
+        double TimeOurs(int frame)
+        {
+            long t0 = ThreadClock.Now();
+            if (moving) MoveEngine(objects, placed, frame);
+            host.Frame(1f / 60f);
+            Raylib.BeginDrawing();
+            host.Draw();
+            Rlgl.DrawRenderBatchActive();
+            long t1 = ThreadClock.Now();
+            Raylib.EndDrawing();
+            return (t1 - t0) / 1e6;
+        }
+
+        double TimeBare(int frame)
+        {
+            long t0 = ThreadClock.Now();
+            DrawBare(bareTextures, placed, bareOrder, moving ? frame : -1, vp, ppu);
+            Rlgl.DrawRenderBatchActive();
+            long t1 = ThreadClock.Now();
+            Raylib.EndDrawing();
+            return (t1 - t0) / 1e6;
+        }
 
         var result = new SideBySide($"{n} sprites, {(moving ? "moving" : "static")}", "ms");
         int frame = 0;
@@ -69,21 +93,17 @@ internal static class DrawBench
             var bare = new List<double>(frames);
             for (int f = 0; f < frames; f++, frame++)
             {
-                long t0 = ThreadClock.Now();
-                if (moving) MoveEngine(objects, placed, frame);
-                host.Frame(1f / 60f);
-                Raylib.BeginDrawing();
-                host.Draw();
-                Rlgl.DrawRenderBatchActive();
-                long t1 = ThreadClock.Now();
-                Raylib.EndDrawing();
-                long t2 = ThreadClock.Now();
-                DrawBare(bareTextures, placed, bareOrder, moving ? frame : -1, vp, ppu);
-                Rlgl.DrawRenderBatchActive();
-                long t3 = ThreadClock.Now();
-                Raylib.EndDrawing();
-                ours.Add((t1 - t0) / 1e6);
-                bare.Add((t3 - t2) / 1e6);
+                // The side that draws first alternates, so whatever one frame leaves the next is shared evenly.
+                if (frame % 2 == 0)
+                {
+                    ours.Add(TimeOurs(frame));
+                    bare.Add(TimeBare(frame));
+                }
+                else
+                {
+                    bare.Add(TimeBare(frame));
+                    ours.Add(TimeOurs(frame));
+                }
             }
             if (round >= 0) result.AddRound(ours, bare);
         }
@@ -91,12 +111,24 @@ internal static class DrawBench
         return result;
     }
 
-    private static Texture2D LoadBareTexture(string file)
+    /// <summary>
+    /// The texture as the engine's renderer keeps it: bilinear, or with mipmaps and trilinear filtering when it is
+    /// drawn smaller than its pixels. Under a software GL the filter changes what a frame costs on the main thread,
+    /// so both sides must sample the same way.
+    /// </summary>
+    public static Texture2D LoadBareTexture(string file, float drawnPixels)
     {
         var t = Raylib.LoadTexture(file);
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        if (drawnPixels < t.Width || drawnPixels < t.Height) AddMipmaps(ref t);
         return t;
+    }
+
+    public static void AddMipmaps(ref Texture2D t)
+    {
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
     private static Placed[] Place(int n)

@@ -13,7 +13,9 @@ namespace Vantrel.Bench;
 /// <summary>
 /// One physics step of our world beside the same step done with bare Aether.Physics2D calls, in one process over
 /// the same bodies: dynamic solid circles bouncing in a walled arena, and dynamic trigger circles drifting through
-/// each other. The two worlds step in turns (the order swapping every round), so noise falls on both alike.
+/// each other, and the same bodies in two bare worlds: one that leaves slow contacts out of the time-of-impact
+/// search through the engine's sweep filter, as ours does (the fair comparison of the adapter), and one on the
+/// library's defaults. The worlds step in turns (each round starting with another), so noise falls on all alike.
 /// Our trigger circles carry a component that counts its trigger callbacks; our solid circles carry none (the
 /// world still works out every touching pair and its contact points). Bare does what a game on Aether alone would
 /// do for the same answers: trigger enters and exits counted from the fixtures' collision and separation events,
@@ -43,50 +45,50 @@ internal static class PhysicsBench
         using var host = new GameHost(new HeadlessPlatform());
         Log.ClearSinks();
         var ours = new OursScene(host, positions, velocities, side, trigger);
-        var bare = new BareScene(positions, velocities, side, trigger);
+        var same = new BareScene(positions, velocities, side, trigger, sameSweeps: true);
+        var defaults = new BareScene(positions, velocities, side, trigger, sameSweeps: false);
+        var sides = new (string Name, Action<int> Step, EventCounter Counter, Func<double> Checksum)[]
+        {
+            ("ours", ours.Step, ours.Counter, ours.Checksum),
+            ("bare, same sweeps", same.Step, same.Counter, same.Checksum),
+            ("bare, library defaults", defaults.Step, defaults.Counter, defaults.Checksum),
+        };
 
         // Warm-up by steps and by time: the runtime compiles hot methods again, optimised, only after they have
-        // run for a while, and both worlds should be measured in their final code.
+        // run for a while, and every world should be measured in its final code.
         int warm = 0;
         var warmClock = Stopwatch.StartNew();
         while (warm < WarmupSteps || warmClock.Elapsed < WarmupTime)
         {
-            ours.Step(warm);
-            bare.Step(warm);
+            foreach (var s in sides) s.Step(warm);
             warm++;
         }
-        ours.Counter.Reset();
-        bare.Counter.Reset();
+        foreach (var s in sides) s.Counter.Reset();
 
-        var oursTimes = new double[Rounds];
-        var bareTimes = new double[Rounds];
-        long oursBytes = 0, bareBytes = 0;
+        var times = sides.Select(_ => new double[Rounds]).ToArray();
+        var bytes = new long[sides.Length];
         for (int r = 0; r < Rounds; r++)
         {
             int step = warm + r;
-            if (r % 2 == 0)
+            // Each round starts with another side, so that noise and cache warmth fall on all alike.
+            for (int k = 0; k < sides.Length; k++)
             {
-                oursTimes[r] = Time(() => ours.Step(step), ref oursBytes);
-                bareTimes[r] = Time(() => bare.Step(step), ref bareBytes);
-            }
-            else
-            {
-                bareTimes[r] = Time(() => bare.Step(step), ref bareBytes);
-                oursTimes[r] = Time(() => ours.Step(step), ref oursBytes);
+                int i = (r + k) % sides.Length;
+                times[i][r] = Time(() => sides[i].Step(step), ref bytes[i]);
             }
         }
 
-        Array.Sort(oursTimes);
-        Array.Sort(bareTimes);
-        double Median(double[] t) => t[t.Length / 2];
+        foreach (var t in times) Array.Sort(t);
+        static double Median(double[] t) => t[t.Length / 2];
         string kind = trigger ? "trigger circles" : "dynamic solid circles";
         Console.WriteLine($"physics step, {kind}, {n} bodies ({Rounds} steps each)");
-        Console.WriteLine($"  ours: min {oursTimes[0]:0.000} ms, median {Median(oursTimes):0.000} ms, max {oursTimes[^1]:0.000} ms, {oursBytes / (double)Rounds:0} B allocated per step");
-        Console.WriteLine($"  bare: min {bareTimes[0]:0.000} ms, median {Median(bareTimes):0.000} ms, max {bareTimes[^1]:0.000} ms, {bareBytes / (double)Rounds:0} B allocated per step");
-        Console.WriteLine($"  ratio ours/bare: min {oursTimes[0] / bareTimes[0]:0.00}x, median {Median(oursTimes) / Median(bareTimes):0.00}x, max {oursTimes[^1] / bareTimes[^1]:0.00}x");
-        // Equal sums of distances from the centre say the two worlds moved the same bodies the same way.
-        Console.WriteLine($"  bodies' distance sum: ours {ours.Checksum():0.000}, bare {bare.Checksum():0.000}");
-        Console.WriteLine($"  events per step: ours {ours.Counter.PerStep(Rounds)}; bare {bare.Counter.PerStep(Rounds)}");
+        for (int i = 0; i < sides.Length; i++)
+            Console.WriteLine($"  {sides[i].Name}: min {times[i][0]:0.000} ms, median {Median(times[i]):0.000} ms, max {times[i][^1]:0.000} ms, {bytes[i] / (double)Rounds:0} B allocated per step");
+        for (int i = 1; i < sides.Length; i++)
+            Console.WriteLine($"  ratio ours/{sides[i].Name}: min {times[0][0] / times[i][0]:0.00}x, median {Median(times[0]) / Median(times[i]):0.00}x, max {times[0][^1] / times[i][^1]:0.00}x");
+        // Equal sums of distances from the centre say that two worlds moved the same bodies the same way.
+        Console.WriteLine($"  bodies' distance sum: {string.Join(", ", sides.Select(s => $"{s.Name} {s.Checksum():0.000}"))}");
+        Console.WriteLine($"  events per step: {string.Join("; ", sides.Select(s => $"{s.Name} {s.Counter.PerStep(Rounds)}"))}");
     }
 
     private static double Time(Action step, ref long bytes)
@@ -186,10 +188,16 @@ internal static class PhysicsBench
     {
         private readonly World _world = new(AetherVector2.Zero);
         private readonly Body[] _bodies;
+        private readonly SweepState[]? _sweeps;
 
-        public BareScene(Vector2[] positions, Vector2[] velocities, float side, bool trigger)
+        public BareScene(Vector2[] positions, Vector2[] velocities, float side, bool trigger, bool sameSweeps)
         {
             _bodies = new Body[positions.Length];
+            if (sameSweeps)
+            {
+                SweepFilter.Attach(_world);
+                _sweeps = new SweepState[positions.Length];
+            }
             OnCollisionEventHandler enter = (_, _, _) => { Counter.Enters++; return true; };
             OnSeparationEventHandler exit = (_, _, _) => Counter.Exits++;
             for (int i = 0; i < positions.Length; i++)
@@ -209,6 +217,7 @@ internal static class PhysicsBench
                 }
                 body.Mass = 1;
                 _bodies[i] = body;
+                if (_sweeps != null) body.Tag = _sweeps[i] = new SweepState();
             }
             if (!trigger)
                 foreach (var (center, size) in Walls(side))
@@ -231,6 +240,8 @@ internal static class PhysicsBench
         {
             if (step % TurnEvery == TurnEvery - 1)
                 foreach (var body in _bodies) body.LinearVelocity = -body.LinearVelocity;
+            if (_sweeps != null)
+                for (int i = 0; i < _bodies.Length; i++) SweepFilter.BeginStep(_bodies[i], _sweeps[i], Dt, AetherVector2.Zero);
             _world.Step(Dt);
             var head = _world.ContactManager.ContactList;
             for (Contact c = head.Next; c != head; c = c.Next)

@@ -1,8 +1,8 @@
 using Vantrel.Bench;
 
 // Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench --
-//   [all|tables|splash|board|save|physics|query|battle|crowd|search|collection|draw|startup|alloc] [--quiet] [--warm-reader] [--sample-allocations]
-// draw, startup and alloc open windows: run them under a display (xvfb-run on a machine without one).
+//   [all|tables|splash|board|save|physics|query|battle|crowd|search|collection|draw|crowd-draw|startup|alloc] [N ...] [--quiet] [--warm-reader] [--sample-allocations]
+// draw, crowd-draw, startup and alloc open windows: run them under a display (xvfb-run on a machine without one).
 if (StartupBench.RunBareWindowIfAsked(args)) return;
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
 bool quiet = args.Contains("--quiet");
@@ -16,7 +16,15 @@ if (what is "all" or "query") QueryBench.Run();
 if (what is "all" or "battle") BattleBench.Run(args.Contains("--sample-allocations"));
 if (what is "all" or "crowd") CrowdBench.Run();
 if (what is "all" or "search") SearchBench.Run();
-if (what is "draw") DrawBench.Run(new[] { 500, 2000, 5000 });
+if (what is "draw") DrawBench.Run(Counts(args) ?? new[] { 500, 2000, 5000 });
+if (what is "crowd-draw") CrowdDrawBench.Run();
 if (what is "startup") StartupBench.Run();
 if (what is "alloc") AllocBench.Run();
 if (what is "all" or "collection") CollectionBench.Run();
+
+// Sprite counts given after the mode ("draw 500 5000"), or null for the defaults.
+static int[]? Counts(string[] args)
+{
+    var counts = args.Where(a => int.TryParse(a, out _)).Select(int.Parse).ToArray();
+    return counts.Length > 0 ? counts : null;
+}

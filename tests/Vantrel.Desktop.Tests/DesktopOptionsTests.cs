@@ -8,7 +8,7 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--data-dir", "d", "--scene", "Title", "--verbose", "--screenshot", "s.png", "--script", "p.txt", "--frames", "12",
-            "--bench-frames", "300",
+            "--bench-frames", "300", "--steady",
         }, out var error);
 
         Assert.Null(error);
@@ -21,6 +21,7 @@ public sealed class DesktopOptionsTests
             Frames = 12,
             BenchFrames = 300,
             Verbose = true,
+            Steady = true,
         }, o);
     }
 

@@ -19,25 +19,28 @@ internal sealed class FontLibrary : IDisposable
     private const string SystemFont = "/usr/share/fonts/truetype/nanum/NanumSquareRoundB.ttf";
 
     private readonly Dictionary<string, (GlyphAtlas Small, GlyphAtlas Large)> _fonts = new();
+    private readonly Dictionary<string, bool> _fileExists = new();
     private readonly string _resourceRoot;
+    private readonly MipmapQueue _mipmaps;
     private readonly int[] _seed;
     private string? _defaultFile;
     private bool _defaultResolved;
 
-    public FontLibrary(string resourceRoot)
+    public FontLibrary(string resourceRoot, MipmapQueue mipmaps)
     {
         _resourceRoot = resourceRoot;
+        _mipmaps = mipmaps;
         _seed = GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
     }
 
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="size"/> pixels with.</summary>
     public Font For(FontAsset? asset, string text, float size, long frame, bool drawing = false)
     {
-        var file = asset?.FilePath is { Length: > 0 } f && File.Exists(f) ? f : DefaultFile();
+        var file = FileFor(asset);
         var key = file ?? "";
         if (!_fonts.TryGetValue(key, out var pair))
         {
-            pair = (new GlyphAtlas(file, SmallSize, _seed), new GlyphAtlas(file, LargeSize, Array.Empty<int>()));
+            pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps), new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps));
             _fonts[key] = pair;
         }
         var atlas = size > SwitchSize ? pair.Large : pair.Small;
@@ -62,6 +65,14 @@ internal sealed class FontLibrary : IDisposable
             small.Flush(frame);
             large.Flush(frame);
         }
+    }
+
+    // A crowd of labels draws thousands of lines a frame: whether a font's file exists is asked once per path.
+    private string? FileFor(FontAsset? asset)
+    {
+        if (asset?.FilePath is not { Length: > 0 } path) return DefaultFile();
+        if (!_fileExists.TryGetValue(path, out bool exists)) _fileExists[path] = exists = File.Exists(path);
+        return exists ? path : DefaultFile();
     }
 
     private string? DefaultFile()

@@ -10,15 +10,18 @@ namespace Vantrel.Desktop;
 internal sealed class GlyphAtlas : IDisposable
 {
     private readonly string? _file;
+    private readonly MipmapQueue _mipmaps;
     private readonly HashSet<int> _codepoints = new();
     private Font _font;
     private bool _loaded, _ownsFont, _dirty = true, _mipmapped;
     private long _rebuiltInFrame = -1;
+    private string? _lastChecked;
 
     /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
-    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed)
+    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps)
     {
         _file = file;
+        _mipmaps = mipmaps;
         PixelSize = pixelSize;
         for (int c = 32; c < 127; c++) _codepoints.Add(c);
         foreach (var c in seed) _codepoints.Add(c);
@@ -36,9 +39,15 @@ internal sealed class GlyphAtlas : IDisposable
     /// </summary>
     public Font For(string text, long frame, bool minified = false)
     {
-        if (_file != null)
-            foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _dirty = true;
+        if (_file != null && !ReferenceEquals(text, _lastChecked))
+        {
+            // An outlined label draws its line five times in a row, and most lines are plain ASCII, which the
+            // atlas always holds: only a new line with other characters is looked at character by character.
+            _lastChecked = text;
+            if (HasNonAscii(text))
+                foreach (var rune in text.EnumerateRunes())
+                    if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _dirty = true;
+        }
         if (!_loaded || (_dirty && _rebuiltInFrame != frame))
         {
             Rebuild();
@@ -46,6 +55,13 @@ internal sealed class GlyphAtlas : IDisposable
         }
         if (minified && !_mipmapped && _ownsFont) AddMipmaps();
         return _font;
+    }
+
+    private static bool HasNonAscii(string text)
+    {
+        foreach (char c in text)
+            if (c >= 127) return true;
+        return false;
     }
 
     /// <summary>Rebuilds if characters are waiting (called at the start of a frame).</summary>
@@ -76,6 +92,8 @@ internal sealed class GlyphAtlas : IDisposable
         }
         _ownsFont = true;
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        // Glyphs sit inside padding, so clamping looks the same as raylib's repeat and samples like every texture.
+        Raylib.SetTextureWrap(_font.Texture, TextureWrap.Clamp);
         // A rebuilt atlas keeps the mipmaps the old one had been given.
         if (_mipmapped) AddMipmaps();
     }
@@ -83,6 +101,13 @@ internal sealed class GlyphAtlas : IDisposable
     private void AddMipmaps()
     {
         _mipmapped = true;
+        _mipmaps.Request(MakeMipmaps);
+    }
+
+    // Works on the atlas as it is when the queue gets to it, which may be a rebuilt one.
+    private void MakeMipmaps()
+    {
+        if (!_ownsFont) return;
         Raylib.GenTextureMipmaps(ref _font.Texture);
         Raylib.SetTextureFilter(_font.Texture, _font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }

@@ -16,17 +16,20 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
 
-    private readonly TextureCache _textures = new();
+    private readonly MipmapQueue _mipmaps = new();
+    private readonly TextureCache _textures;
     private readonly SpriteBatch _batch = new();
     private readonly FontLibrary _fonts;
     private readonly Stack<RectF> _clips = new();
     private GreyscaleShader? _grey;
     private bool _greyActive;
     private long _frame;
+    private bool _frameOpen;
 
     public RaylibRenderer(string resourceRoot)
     {
-        _fonts = new FontLibrary(resourceRoot);
+        _textures = new TextureCache(_mipmaps);
+        _fonts = new FontLibrary(resourceRoot, _mipmaps);
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -40,17 +43,34 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         Raylib.ClearBackground(RaylibColor.From(clear));
     }
 
-    /// <summary>Resets the drawing state; the program calls it at the start of every frame.</summary>
+    /// <summary>
+    /// Resets the drawing state; the program calls it at the start of every frame, before the scene's own
+    /// <see cref="BeginFrame"/>, which then begins nothing new: a frame counts once until <see cref="EndFrame"/>.
+    /// </summary>
     internal void StartFrame()
     {
-        _frame++;
+        if (_frameOpen) return;
+        _frameOpen = true;
+        if (++_frame == 1) SampleWhiteLikeTextures();
         _clips.Clear();
         Rlgl.DisableBackfaceCulling();
+        _mipmaps.StartFrame(_frame);
         _fonts.Flush(_frame);
+    }
+
+    // Flat colour is drawn with raylib's 1 x 1 white texture. Sampled bilinearly and clamped, as every other texture
+    // is until it gets mipmaps, it looks the same, and a software GL builds one fragment program for all of them
+    // instead of one for each way of sampling (each costs tens of milliseconds in the first frame).
+    private static void SampleWhiteLikeTextures()
+    {
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(white, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(white, TextureWrap.Clamp);
     }
 
     public void EndFrame()
     {
+        _frameOpen = false;
         SetGrey(false);
         if (_clips.Count > 0)
         {
@@ -187,8 +207,10 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private uint TextureId(EngineTexture? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
-        uint id = _textures.IdFor(texture, MathF.Abs(uv.Width) * texture.Width, MathF.Abs(uv.Height) * texture.Height,
-            Vector2.Distance(topLeft, topRight), Vector2.Distance(topLeft, bottomLeft));
+        uint id = _textures.SettledId(texture);
+        if (id == 0)
+            id = _textures.IdFor(texture, MathF.Abs(uv.Width) * texture.Width, MathF.Abs(uv.Height) * texture.Height,
+                Vector2.Distance(topLeft, topRight), Vector2.Distance(topLeft, bottomLeft));
         return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 
@@ -226,6 +248,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        _mipmaps.Clear();
         _batch.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

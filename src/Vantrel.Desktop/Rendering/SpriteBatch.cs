@@ -31,6 +31,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private Vertex* _vertices;
     private uint _vao, _vbo, _ebo;
     private int _quads;
+    private uint _runTexture;
+    private int _runFirst;
     private bool _failed;
 
     /// <summary>False when the GL objects could not be made; callers then draw quad by quad.</summary>
@@ -39,9 +41,13 @@ internal sealed unsafe class SpriteBatch : IDisposable
     public void Add(uint texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Raylib_cs.Color c)
     {
         if (_quads == MaxQuads) Flush();
-        if (_runs.Count == 0 || _runs[^1].Texture != texture) _runs.Add((texture, _quads, 0));
-        var last = _runs[^1];
-        _runs[^1] = (last.Texture, last.First, last.Count + 1);
+        // The open run is kept in fields and goes to the list only when the texture changes.
+        if (_quads == 0 || _runTexture != texture)
+        {
+            if (_quads > 0) _runs.Add((_runTexture, _runFirst, _quads - _runFirst));
+            _runTexture = texture;
+            _runFirst = _quads;
+        }
         uint rgba = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
         var v = _vertices + _quads * 4;
         // Counter-clockwise on screen, in the order raylib's quads are given.
@@ -56,6 +62,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
     public void Flush()
     {
         if (_quads == 0) return;
+        _runs.Add((_runTexture, _runFirst, _quads - _runFirst));
         Rlgl.DrawRenderBatchActive();
         Rlgl.UpdateVertexBuffer(_vbo, _vertices, _quads * 4 * sizeof(Vertex), 0);
         int* locs = Rlgl.GetShaderLocsDefault();

@@ -6,8 +6,8 @@ namespace Vantrel.Desktop;
 /// <summary>
 /// Uploads engine textures on first draw (from the PNG file, or from in-memory RGBA pixels) with bilinear
 /// filtering. Building mipmaps is slow under a software GL, so a texture gets them (and trilinear filtering,
-/// which keeps it smooth) only when it is first drawn smaller than its pixels; drawn at its size or larger, the
-/// mipmaps would never be sampled. The GPU texture is kept in <see cref="Vantrel.Engine.Texture.PlatformHandle"/>
+/// which keeps it smooth) only when it is first drawn smaller than its pixels, through the
+/// <see cref="MipmapQueue"/>; drawn at its size or larger, the mipmaps would never be sampled. The GPU texture is kept in <see cref="Vantrel.Engine.Texture.PlatformHandle"/>
 /// and freed by <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
@@ -19,6 +19,9 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly List<Handle> _loaded = new();
+    private readonly MipmapQueue _mipmaps;
+
+    public TextureCache(MipmapQueue mipmaps) { _mipmaps = mipmaps; }
 
     /// <summary>The GL texture id to draw with; 0 when the image cannot be loaded (then flat colour is drawn).</summary>
     public uint IdOf(Vantrel.Engine.Texture texture) => HandleOf(texture).Texture.Id;
@@ -27,6 +30,13 @@ internal sealed unsafe class TextureCache : IDisposable
     /// The id to draw with when <paramref name="texelsAcross"/> by <paramref name="texelsDown"/> texels are
     /// drawn over <paramref name="pixelsAcross"/> by <paramref name="pixelsDown"/> window pixels.
     /// </summary>
+    /// <summary>
+    /// The id to draw with when nothing is left to decide about the texture (it has its mipmaps, or could not be
+    /// loaded), else 0: then <see cref="IdFor"/> needs the drawn size.
+    /// </summary>
+    public uint SettledId(Vantrel.Engine.Texture texture) =>
+        texture.PlatformHandle is Handle { Mipmapped: true } h ? h.Texture.Id : 0;
+
     public uint IdFor(Vantrel.Engine.Texture texture, float texelsAcross, float texelsDown, float pixelsAcross, float pixelsDown)
     {
         var h = HandleOf(texture);
@@ -43,11 +53,15 @@ internal sealed unsafe class TextureCache : IDisposable
         return handle;
     }
 
-    private static void AddMipmaps(Handle h)
+    private void AddMipmaps(Handle h)
     {
         h.Mipmapped = true;
-        Raylib.GenTextureMipmaps(ref h.Texture);
-        Raylib.SetTextureFilter(h.Texture, h.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        _mipmaps.Request(() =>
+        {
+            if (h.Texture.Id == 0) return;
+            Raylib.GenTextureMipmaps(ref h.Texture);
+            Raylib.SetTextureFilter(h.Texture, h.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        });
     }
 
     private static Texture2D Load(Vantrel.Engine.Texture texture)
@@ -89,7 +103,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var h in _loaded) Raylib.UnloadTexture(h.Texture);
+        foreach (var h in _loaded)
+        {
+            Raylib.UnloadTexture(h.Texture);
+            h.Texture = default;
+        }
         _loaded.Clear();
     }
 }

@@ -19,6 +19,8 @@ public sealed partial class DesktopApp : IScriptActions
 
     private const float MaxFrameTime = 0.1f;
     private const float ScreenshotSettleSeconds = 1.5f;
+    private const float SteadyFrameTime = 1f / 60f;
+    private const int SteadySeed = 1;
 
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
@@ -59,7 +61,7 @@ public sealed partial class DesktopApp : IScriptActions
         try
         {
             HostOptions hostOptions;
-            try { hostOptions = DesktopStorage.CreateHostOptions(resourceRoot, DesktopStorage.ResolveDataDirectory(_options.DataDirectory)); }
+            try { hostOptions = DesktopStorage.CreateHostOptions(resourceRoot, DesktopStorage.ResolveDataDirectory(_options.DataDirectory), _options.Steady ? SteadySeed : null); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"cannot use the data directory: {e.Message}");
@@ -149,7 +151,11 @@ public sealed partial class DesktopApp : IScriptActions
             {
                 // Whatever escaped the game's frame (a script step, a focus handler, drawing) goes to the log and
                 // the error screen; the window stays open so the player can read it and close it.
-                if (_drawing) Raylib.EndDrawing();
+                if (_drawing)
+                {
+                    _platform.RaylibRenderer.EndFrame();
+                    Raylib.EndDrawing();
+                }
                 _drawing = false;
                 _host.ReportFailure(e);
             }
@@ -166,7 +172,7 @@ public sealed partial class DesktopApp : IScriptActions
         if (Raylib.IsWindowFocused() != _focused) _host.NotifyFocus(_focused = !_focused);
         if (Raylib.IsWindowMinimized() != _minimized) _host.NotifyPause(_minimized = !_minimized);
 
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+        float dt = _options.Steady ? SteadyFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
         _elapsed += dt;
         _runner?.Step(dt * _timeScale);
 

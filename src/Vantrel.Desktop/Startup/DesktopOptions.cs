@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public string? ExportSoundsDirectory { get; init; }
     public bool ShowHelp { get; init; }
     public bool Verbose { get; init; }
+    /// <summary>Every frame advances the game by exactly 1/60 s and the random source starts from one seed.</summary>
+    public bool Steady { get; init; }
 
     public const string Usage =
         """
@@ -45,6 +47,8 @@ public sealed record DesktopOptions
           --frames N            quit after N frames
           --bench-frames N      time N frames of game update and drawing, print the figures, then quit
           --export-sounds DIR   write every sound and music loop as a WAV file into DIR, then quit
+          --steady              advance the game exactly 1/60 s a frame and seed its random source, so two runs
+                                draw the same frames (for comparing screenshots between builds)
           --verbose             print every log line on the console, not only warnings and errors
                                 (the log file in the data directory always has them all)
           --help                show this text
@@ -66,6 +70,11 @@ public sealed record DesktopOptions
             if (arg == "--verbose")
             {
                 o = o with { Verbose = true };
+                continue;
+            }
+            if (arg == "--steady")
+            {
+                o = o with { Steady = true };
                 continue;
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal))
@@ -103,7 +112,7 @@ public sealed record DesktopOptions
     }
 
     private static bool IsKnown(string arg) => arg is "--data-dir" or "--scene" or "--screenshot" or "--script"
-        or "--frames" or "--bench-frames" or "--export-sounds" or "--verbose";
+        or "--frames" or "--bench-frames" or "--export-sounds" or "--verbose" or "--steady";
 
     private static bool TryPositive(string s, out int n) =>
         int.TryParse(s, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out n) && n > 0;

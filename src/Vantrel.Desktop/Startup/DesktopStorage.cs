@@ -12,6 +12,6 @@ public static class DesktopStorage
     /// <summary>The data directory: <c>--data-dir</c> when given, else the user's usual place; created if needed.</summary>
     public static string ResolveDataDirectory(string? requested) => DataDirectory.Resolve(requested);
 
-    public static HostOptions CreateHostOptions(string resourceRoot, string dataDirectory) =>
-        SaveStores.HostOptions(dataDirectory, resourceRoot);
+    public static HostOptions CreateHostOptions(string resourceRoot, string dataDirectory, int? randomSeed = null) =>
+        SaveStores.HostOptions(dataDirectory, resourceRoot, randomSeed);
 }

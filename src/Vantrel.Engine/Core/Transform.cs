@@ -147,6 +147,16 @@ public sealed class Transform
         _stamp++;
     }
 
+    /// <summary>Changes whenever the cached world values are rebuilt: an equal stamp means an unchanged world pose.</summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            Refresh();
+            return _stamp;
+        }
+    }
+
     public Vector3 Position
     {
         get

@@ -37,6 +37,14 @@ public abstract class Collider2D : Component
     internal Body? StaticBody;
     internal Rigidbody2D? BoundRigidbody;
     internal ColliderShape Shape;
+    /// <summary>The trigger flag as the fixture last took it (a trigger's fixture is solid to the library, its contacts disabled).</summary>
+    internal bool FixtureIsTrigger;
+    /// <summary>Set when the size, radius or offset changed since the fixture was built.</summary>
+    internal bool ShapeDirty = true;
+    /// <summary>The object's lossy scale the fixture was built at.</summary>
+    internal Vector3 ShapeScale;
+    /// <summary>The parent's world stamp when the shape and a static body's pose were last checked.</summary>
+    internal int CheckedParentStamp;
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
 
@@ -64,6 +72,7 @@ public abstract class Collider2D : Component
     /// <summary>Tells the world that the shape must be built again before the next query.</summary>
     private protected void ShapeChanged()
     {
+        ShapeDirty = true;
         if (WorldIndex >= 0) World?.TransformMoved(Transform);
     }
 
@@ -90,5 +99,7 @@ public abstract class Collider2D : Component
         StaticBody = null;
         BoundRigidbody = null;
         Shape = default;
+        FixtureIsTrigger = false;
+        ShapeDirty = true;
     }
 }

@@ -10,12 +10,10 @@ namespace Vantrel.Engine;
 /// whose trigger flag changed exits as one kind and enters as the other. All callbacks of a step are collected
 /// first and then delivered, so a handler may destroy objects or switch triggers freely; a pair whose object was
 /// destroyed ends without an exit. Records, points and events live in reused arrays: a step allocates nothing
-/// once they have grown, except the <see cref="Collision2D"/> handed to a component that asks for one.
+/// once they have grown.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private static readonly ContactPoint2D[] NoContacts = Array.Empty<ContactPoint2D>();
-
     private readonly World _world;
     private readonly KinematicTriggerOverlaps _kinematic;
     private ContactPoint2D[] _points = new ContactPoint2D[128];
@@ -58,11 +56,12 @@ internal sealed class ContactTracker
         var head = _world.ContactManager.ContactList;
         for (var contact = head.Prev; contact != head; contact = contact.Prev)
         {
-            if (!contact.IsTouching || !contact.Enabled) continue;
+            // Disabled contacts count too: triggers and contacts left out of the sweep are disabled by the filter.
+            if (!contact.IsTouching) continue;
             var fa = contact.FixtureA;
             var fb = contact.FixtureB;
             if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) continue;
-            bool isTrigger = fa.IsSensor || fb.IsSensor;
+            bool isTrigger = a.FixtureIsTrigger || b.FixtureIsTrigger;
             int slot = Pairs.Touch(a, b, isTrigger);
             if (slot < 0 || isTrigger) continue;
 
@@ -150,7 +149,8 @@ internal sealed class ContactTracker
         if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
         if (self.IsGone || other.IsGone) return;
         if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
-        Collision2D? collision = null;
+        Collision2D collision = default;
+        bool built = false;
         foreach (var component in receivers)
         {
             if (!component.IsActiveAndEnabled) continue;
@@ -159,13 +159,13 @@ internal sealed class ContactTracker
                 switch (e.Kind)
                 {
                     case ContactEventKind.CollisionEnter when component is ICollisionEnter2D h:
-                        h.OnCollisionEnter2D(collision ??= NewCollision(e, self, other, sideA));
+                        h.OnCollisionEnter2D(Built(ref collision, ref built, e, self, other, sideA));
                         break;
                     case ContactEventKind.CollisionStay when component is ICollisionStay2D h:
-                        h.OnCollisionStay2D(collision ??= NewCollision(e, self, other, sideA));
+                        h.OnCollisionStay2D(Built(ref collision, ref built, e, self, other, sideA));
                         break;
                     case ContactEventKind.CollisionExit when component is ICollisionExit2D h:
-                        h.OnCollisionExit2D(collision ??= NewCollision(e, self, other, sideA));
+                        h.OnCollisionExit2D(Built(ref collision, ref built, e, self, other, sideA));
                         break;
                     case ContactEventKind.TriggerEnter when component is ITriggerEnter2D h:
                         h.OnTriggerEnter2D(other);
@@ -186,17 +186,24 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>A collision of its own for the receiver: it keeps its points after the buffer is reused.</summary>
+    private Collision2D Built(ref Collision2D collision, ref bool built, in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
+    {
+        if (!built) (collision, built) = (NewCollision(e, self, other, sideA), true);
+        return collision;
+    }
+
+    /// <summary>The collision as the receiver sees it: its points copied out of the reused buffer, normals its way.</summary>
     private Collision2D NewCollision(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
     {
         ref var pair = ref Pairs.Record(e.Slot);
-        if (e.IsExit || pair.PointCount == 0) return new Collision2D(self, other, NoContacts);
-        var contacts = new ContactPoint2D[pair.PointCount];
-        for (int i = 0; i < contacts.Length; i++)
+        if (e.IsExit || pair.PointCount == 0) return new Collision2D(self, other, ReadOnlySpan<ContactPoint2D>.Empty);
+        Span<ContactPoint2D> contacts = stackalloc ContactPoint2D[Collision2D.MaxContacts];
+        int count = Math.Min(pair.PointCount, Collision2D.MaxContacts);
+        for (int i = 0; i < count; i++)
         {
             var p = _points[pair.PointStart + i];
             contacts[i] = sideA ? p : new ContactPoint2D(p.Point, -p.Normal);
         }
-        return new Collision2D(self, other, contacts);
+        return new Collision2D(self, other, contacts[..count]);
     }
 }

@@ -55,14 +55,14 @@ internal sealed class KinematicTriggerOverlaps
         var own = _own!;
         var otherBody = other.Body;
         if (other.Tag is not Collider2D collider || otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic) return true;
-        if (!own.IsSensor && !other.IsSensor) return true;
+        if (!_ownCollider!.FixtureIsTrigger && !collider.FixtureIsTrigger) return true;
         // Two kinematic bodies find each other twice; the pair is tested once, from its lower id.
-        if (otherBody.BodyType == BodyType.Kinematic && collider.Id < _ownCollider!.Id) return true;
+        if (otherBody.BodyType == BodyType.Kinematic && collider.Id < _ownCollider.Id) return true;
         if ((own.CollisionCategories & other.CollidesWith) == Category.None ||
             (other.CollisionCategories & own.CollidesWith) == Category.None) return true;
         otherBody.GetTransform(out AetherTransform otherTransform);
-        if (Collision.TestOverlap(own.Shape, 0, other.Shape, 0, ref _ownTransform, ref otherTransform))
-            _pairs!.Touch(_ownCollider!, collider, isTrigger: true);
+        if (ShapeOverlap.Test(own.Shape, ref _ownTransform, other.Shape, ref otherTransform))
+            _pairs!.Touch(_ownCollider, collider, isTrigger: true);
         return true;
     }
 }

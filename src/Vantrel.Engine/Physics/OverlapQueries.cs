@@ -87,7 +87,7 @@ internal sealed class OverlapQueries
         _probe.Radius = MathF.Max(radius, 1e-4f);
         _probeTransform = new AetherTransform(center.ToAether(), 0f);
         fixture.Body.GetTransform(out var bodyTransform);
-        return Overlaps(fixture.Shape, ref bodyTransform);
+        return ShapeOverlap.Test(_probe, ref _probeTransform, fixture.Shape, ref bodyTransform);
     }
 
     public Collider2D[] Point(Vector2 point, int layerMask, bool hitTriggers, bool firstOnly)
@@ -111,26 +111,8 @@ internal sealed class OverlapQueries
     {
         if (!Accepts(fixture, out var collider)) return true;
         fixture.Body.GetTransform(out var bodyTransform);
-        if (Overlaps(fixture.Shape, ref bodyTransform)) _found.Add(collider);
+        if (ShapeOverlap.Test(_probe, ref _probeTransform, fixture.Shape, ref bodyTransform)) _found.Add(collider);
         return !(_firstOnly && _found.Count > 0) && (_limit == 0 || _found.Count < _limit);
-    }
-
-    // Circles and polygons (every shape a collider builds) go through the library's manifold builders, which
-    // work on the stack; its general overlap test builds two distance proxies on the heap per call.
-    private bool Overlaps(Shape shape, ref AetherTransform bodyTransform)
-    {
-        var manifold = new Manifold();
-        switch (shape)
-        {
-            case CircleShape circle:
-                Collision.CollideCircles(ref manifold, circle, ref bodyTransform, _probe, ref _probeTransform);
-                return manifold.PointCount > 0;
-            case PolygonShape polygon:
-                Collision.CollidePolygonAndCircle(ref manifold, polygon, ref bodyTransform, _probe, ref _probeTransform);
-                return manifold.PointCount > 0;
-            default:
-                return Collision.TestOverlap(_probe, 0, shape, 0, ref _probeTransform, ref bodyTransform);
-        }
     }
 
     private bool VisitPoint(Fixture fixture)

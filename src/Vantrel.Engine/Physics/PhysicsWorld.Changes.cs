@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A body or collider came, went or changed parent: the next query syncs everything.</summary>
     private bool _structureChanged = true;
     private bool _writingBack;
+    /// <summary>The last body moved to where game code put it whose new contacts are not searched for yet.</summary>
+    private Body? _teleported;
 
     /// <summary>The pose or shape of an object with a body or a collider changed.</summary>
     internal void TransformMoved(Transform t)
@@ -35,7 +37,10 @@ public sealed partial class PhysicsWorld
     /// <summary>After a full sync: nothing is pending, and the nested bodies and colliders are known again.</summary>
     private void SyncedAll()
     {
+        FindContactsOfTeleports();
         ForgetMoves();
+        // Which bodies and colliders sit below a parent changes only with the structure.
+        if (!_structureChanged) return;
         _nestedBodies.Clear();
         foreach (var rb in _rigidbodies) if (rb.GameObject.Parent != null) _nestedBodies.Add(rb);
         _nestedColliders.Clear();
@@ -72,6 +77,7 @@ public sealed partial class PhysicsWorld
         if (_toSync.Count > 1) _toSync.Sort(WorldOrder.Instance);
         foreach (var c in _toSync) SyncCollider(c);
         _toSync.Clear();
+        FindContactsOfTeleports();
         ForgetMoves();
     }
 

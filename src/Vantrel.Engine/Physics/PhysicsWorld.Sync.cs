@@ -35,21 +35,40 @@ public sealed partial class PhysicsWorld
         if (body.LinearDamping != drag) body.LinearDamping = drag;
         if (body.AngularDamping != angularDrag) body.AngularDamping = angularDrag;
         if (body.IsBullet != rb.IsBullet) body.IsBullet = rb.IsBullet;
-        var (position, rotation) = PoseOf(rb.Transform);
-        if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+        if (PoseMayHaveChanged(rb))
         {
-            body.SetTransform(position.ToAether(), rotation * AetherConversions.DegToRad);
-            rb.SyncedPosition = position;
-            rb.SyncedRotation = rotation;
+            var (position, rotation) = PoseOf(rb.Transform);
+            if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+            {
+                Teleport(body, position, rotation);
+                rb.SyncedPosition = position;
+                rb.SyncedRotation = rotation;
+            }
         }
         KeepMass(rb);
     }
 
     private void SyncCollider(Collider2D c)
     {
-        // Its body, pose and shape can only have changed if its object moved, its shape or a body came or went.
-        if (_structureChanged || c.Fixture == null || c.Transform.PhysicsDirty || c.GameObject.Parent != null) Rebind(c);
+        if (NeedsRebind(c)) Rebind(c);
         if (c.Fixture != null) SyncFixture(c, c.Fixture);
+    }
+
+    /// <summary>
+    /// Its body can only have changed if a body or collider came or went or an object changed parent (a structure
+    /// change), and its shape only if the shape itself or the object's scale changed. A fixture on its own object's
+    /// body (the usual case) needs no more: that body's pose is the object's. A static collider on its own body
+    /// follows its object here; a collider below its body is rebound whenever anything may have moved between them.
+    /// </summary>
+    private bool NeedsRebind(Collider2D c)
+    {
+        if (_structureChanged || c.Fixture == null || c.ShapeDirty) return true;
+        var t = c.Transform;
+        if (!MayHaveMoved(t, ref c.CheckedParentStamp)) return false;
+        bool onOwnBody = c.StaticBody != null || c.BoundRigidbody?.GameObject == c.GameObject;
+        if (!onOwnBody || t.LossyScale != c.ShapeScale) return true;
+        if (c.StaticBody != null) EnsureStaticBody(c);
+        return false;
     }
 
     /// <summary>Puts the collider's fixture on the right body with its current shape.</summary>
@@ -72,9 +91,17 @@ public sealed partial class PhysicsWorld
         }
 
         var shape = DescribeShape(c, poseSource);
+        c.ShapeDirty = false;
+        c.ShapeScale = c.Transform.LossyScale;
+        c.CheckedParentStamp = ParentStamp(c.Transform);
         if (c.Fixture == null || c.Fixture.Body != body || shape != c.Shape)
         {
-            if (c.Fixture != null) { c.Fixture.Body.Remove(c.Fixture); c.Fixture = null; }
+            if (c.Fixture != null)
+            {
+                c.Fixture.Body.Remove(c.Fixture);
+                FixturesChanged(c.BoundRigidbody);
+                c.Fixture = null;
+            }
             c.Shape = shape;
             c.BoundRigidbody = null;
             if (shape.IsEmpty) return;
@@ -82,13 +109,20 @@ public sealed partial class PhysicsWorld
             c.Fixture.Tag = c;
             c.BoundRigidbody = rb;
             if (rb != null) KeepMass(rb);
+            FixturesChanged(rb);
         }
     }
 
     private void SyncFixture(Collider2D c, Fixture fixture)
     {
         // Only changes are written: some setters of the library wake bodies or re-filter contacts.
-        if (fixture.IsSensor != c.IsTrigger) fixture.IsSensor = c.IsTrigger;
+        // A trigger stays solid to the library, which would test a sensor pair with garbage every step; the sweep
+        // filter disables its contacts instead, so they are found and never solved.
+        if (c.FixtureIsTrigger != c.IsTrigger)
+        {
+            c.FixtureIsTrigger = c.IsTrigger;
+            FixturesChanged(c.BoundRigidbody);
+        }
         float friction = MathF.Max(c.Friction, 0), restitution = MathF.Max(c.Bounciness, 0);
         if (fixture.Friction != friction) fixture.Friction = friction;
         if (fixture.Restitution != restitution) fixture.Restitution = restitution;
@@ -121,7 +155,7 @@ public sealed partial class PhysicsWorld
             c.StaticBody.Tag = c;
         }
         else if (position != c.SyncedPosition || rotation != c.SyncedRotation)
-            c.StaticBody.SetTransform(position.ToAether(), rotation * AetherConversions.DegToRad);
+            Teleport(c.StaticBody, position, rotation);
         c.SyncedPosition = position;
         c.SyncedRotation = rotation;
         return c.StaticBody;
@@ -138,10 +172,61 @@ public sealed partial class PhysicsWorld
         {
             c.Fixture.Body.Remove(c.Fixture);
             KeepMass(c.BoundRigidbody);
+            FixturesChanged(c.BoundRigidbody);
         }
         c.Fixture = null;
         c.BoundRigidbody = null;
         c.Shape = default;
+    }
+
+    /// <summary>
+    /// Whether game code may have moved the body's object since its pose was synced: its own pose changes are
+    /// reported, its parent's are seen in the parent's world stamp.
+    /// </summary>
+    private static bool PoseMayHaveChanged(Rigidbody2D rb) => MayHaveMoved(rb.Transform, ref rb.SyncedParentStamp);
+
+    private static bool MayHaveMoved(Transform t, ref int parentStamp)
+    {
+        if (t.PhysicsDirty) return true;
+        var parent = t.Parent;
+        if (parent == null) return false;
+        int stamp = parent.WorldStamp;
+        if (stamp == parentStamp) return false;
+        parentStamp = stamp;
+        return true;
+    }
+
+    private static int ParentStamp(Transform t) => t.Parent?.WorldStamp ?? 0;
+
+    /// <summary>
+    /// Moves a body where game code put its object. The library looks for the body's new contacts at once on each
+    /// such move, a search of the whole broad phase per body; the moves are gathered instead and searched in one
+    /// go when the sync ends (<see cref="FindContactsOfTeleports"/>), before anything reads the world.
+    /// </summary>
+    private void Teleport(Body body, Vector2 position, float degrees)
+    {
+        var p = position.ToAether();
+        body.SetTransformIgnoreContacts(ref p, degrees * AetherConversions.DegToRad);
+        _teleported = body;
+    }
+
+    /// <summary>One search for the new contacts of every body moved since the last one.</summary>
+    private void FindContactsOfTeleports()
+    {
+        if (_teleported == null) return;
+        // Setting a body where it already is runs the library's search over all moved proxies; the last body moved
+        // does if it is still in the world, any body otherwise (with none, there is nothing to touch).
+        var body = _teleported.World == _world ? _teleported : _world.BodyList.FirstOrDefault();
+        _teleported = null;
+        if (body == null) return;
+        var p = body.Position;
+        body.SetTransform(ref p, body.Rotation);
+    }
+
+    /// <summary>The body's solid shapes changed: the sweep filter measures them again.</summary>
+    private static void FixturesChanged(Rigidbody2D? rb)
+    {
+        if (rb != null) rb.Sweep.Measured = false;
     }
 
     private static (Vector2 Position, float Rotation) PoseOf(Transform t)

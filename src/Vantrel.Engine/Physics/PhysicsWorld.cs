@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         Host = host;
         _contacts = new ContactTracker(_world);
         _queries = new OverlapQueries(_world);
+        SweepFilter.Attach(_world);
         host.FixedSteppers.Add(Step);
     }
 
@@ -48,11 +49,15 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         Sync(dt, stepping: true);
+        BeginSweeps(dt);
         _contacts.BeginStep(_kinematicBodies);
         _world.Step(dt);
         WriteBack();
         _contacts.EndStep();
     }
+
+    /// <summary>The library's world under this one (the benchmarks copy it into a bare world).</summary>
+    internal World AetherWorld => _world;
 
     /// <summary>The contact pairs the world still holds (tests check that ended pairs give their slots back).</summary>
     internal ContactPairs ContactPairs => _contacts.Pairs;
@@ -144,6 +149,7 @@ public sealed partial class PhysicsWorld
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocityRadians;
         rb.Body = body;
+        rb.Sweep.Measured = false;
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
         rb.WorldIndex = _rigidbodies.Count;
@@ -212,6 +218,16 @@ public sealed partial class PhysicsWorld
             body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
     }
 
+    /// <summary>Tells the sweep filter where each body starts the step and how far it is foretold to travel.</summary>
+    private void BeginSweeps(float dt)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            SweepFilter.BeginStep(rb.Body!, rb.Sweep, dt, (rb.PendingAcceleration * dt).ToAether());
+            rb.PendingAcceleration = Vector2.Zero;
+        }
+    }
+
     private void WriteBack()
     {
         // The bodies' own moves are what the fixtures already hold: they are no change to sync.
@@ -222,6 +238,9 @@ public sealed partial class PhysicsWorld
 
     private void WriteBackBodies()
     {
+        // Bodies below a parent usually share it (a container of enemies): its inverse is found once for them.
+        Transform? lastParent = null;
+        Matrix3x2 toParent = default;
         foreach (var rb in _rigidbodies)
         {
             var body = rb.Body!;
@@ -240,9 +259,21 @@ public sealed partial class PhysicsWorld
                 rb.SyncedRotation = t.LocalRotation;
                 continue;
             }
-            t.Position = new Vector3(p.X, p.Y, t.WorldZ);
-            if (!rb.FreezeRotation) t.Rotation = body.Rotation * AetherConversions.RadToDeg;
-            (rb.SyncedPosition, rb.SyncedRotation) = PoseOf(t);
+            var parent = t.Parent;
+            if (parent != lastParent)
+            {
+                Matrix3x2.Invert(parent.WorldMatrix, out toParent);
+                lastParent = parent;
+            }
+            // The local pose is written straight from the body's, its depth kept; the world pose it stands for is
+            // the body's own, which is what the next sync compares with if game code moves the object.
+            var local = Vector2.Transform(new Vector2(p.X, p.Y), toParent);
+            t.LocalPosition = new Vector3(local, t.LocalPosition.Z);
+            rb.SyncedPosition = new Vector2(p.X, p.Y);
+            if (rb.FreezeRotation) continue;
+            float degrees = body.Rotation * AetherConversions.RadToDeg;
+            t.Rotation = degrees;
+            rb.SyncedRotation = degrees;
         }
     }
 

@@ -30,9 +30,14 @@ public sealed class Rigidbody2D : Component
     internal int WorldIndex = -1;
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
+    /// <summary>The parent's world stamp when the pose was synced (a body below a parent follows the parent's moves).</summary>
+    internal int SyncedParentStamp;
     internal Vector2? PendingPosition;
     internal float? PendingRotation;
     internal Vector2 VelocityBeforeMove;
+    /// <summary>The forces added since the last step, divided by the mass: what the step adds to the velocity per second.</summary>
+    internal Vector2 PendingAcceleration;
+    internal SweepState Sweep = new();
     internal float AngularVelocityBeforeMove;
 
     public bool IsKinematic
@@ -82,7 +87,12 @@ public sealed class Rigidbody2D : Component
     /// <summary>Turns the body to <paramref name="degrees"/> during the next step.</summary>
     public void MoveRotation(float degrees) => PendingRotation = degrees;
 
-    public void AddForce(Vector2 force) => Body?.ApplyForce(force.ToAether());
+    public void AddForce(Vector2 force)
+    {
+        if (Body == null) return;
+        Body.ApplyForce(force.ToAether());
+        PendingAcceleration += force / MathF.Max(Body.Mass, 1e-4f);
+    }
 
     public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(impulse.ToAether());
 
@@ -111,5 +121,7 @@ public sealed class Rigidbody2D : Component
         WorldIndex = -1;
         PendingPosition = null;
         PendingRotation = null;
+        PendingAcceleration = Vector2.Zero;
+        Sweep = new SweepState();
     }
 }

@@ -75,15 +75,16 @@ public class Label : Graphic
             if (ShadowColor is { } sc) DrawLine(rect, ctx, i, x + ShadowOffset.X, y + ShadowOffset.Y, pixelSize, sc with { A = sc.A * alpha }, true);
             if (OutlineColor is { } oc && OutlineWidth > 0)
             {
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4;
-                    DrawLine(rect, ctx, i, x + MathF.Cos(a) * OutlineWidth, y + MathF.Sin(a) * OutlineWidth, pixelSize, oc with { A = oc.A * alpha }, true);
-                }
+                foreach (var d in OutlineDirections)
+                    DrawLine(rect, ctx, i, x + d.X * OutlineWidth, y + d.Y * OutlineWidth, pixelSize, oc with { A = oc.A * alpha }, true);
             }
             DrawLine(rect, ctx, i, x, y, pixelSize, Color with { A = alpha }, false);
         }
     }
+
+    // The outline is the line drawn again at eight points around it, every 45 degrees.
+    private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
+        .Select(k => k * MathF.PI / 4).Select(a => new Vector2(MathF.Cos(a), MathF.Sin(a))).ToArray();
 
     // A run of one colour on one line, measured once per layout.
     private readonly record struct Chunk(string Text, Color? Color, float X);
