@@ -16,8 +16,13 @@ public static partial class InGameScene
     public const float FrameTopEdge = ViewHeight / 2 - 1f, FrameBottomEdge = -ViewHeight / 2 + 0.9f;
     /// <summary>How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most of the ring stay in view.</summary>
     public const float AvatarFrameMargin = 0.5f;
-    /// <summary>How far the avatar's centre stays under the frame's top edge, so its head shows below the top bar.</summary>
-    public const float AvatarHeadRoom = 0.85f;
+    /// <summary>
+    /// How far the avatar's centre stays under the frame's top edge: no more than at the other edges. A sleeping
+    /// snake's last link (the one part that takes damage) rests just under the top bar from stage 50 on; kept 0.85
+    /// under it, the avatar could no longer stand close enough to wear it down before the snake woke, and the
+    /// headless player lost every stage-50 fight it had won a share of before.
+    /// </summary>
+    public const float AvatarHeadRoom = AvatarFrameMargin;
 
     public static void Build(Scene scene)
     {
