@@ -50,7 +50,7 @@ public sealed class TargetSearchTests
         Assert.Equal(found, e != null);
     }
 
-    /// <summary>The design's search, written out: walk the container now, nearest free living enemy, first wins ties.</summary>
+    /// <summary>The plain search, written out: walk the container now, nearest free living enemy, first wins ties.</summary>
     private static Enemy? PlainSearch(BattleFixture f, Vector2 from, float limit)
     {
         Enemy? best = null;
