@@ -8,6 +8,7 @@ public sealed class GameObject
     private readonly List<GameObject> _children = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
     private GameObject? _parent;
 
     public GameObject(string name = "GameObject", GameObject? parent = null)
@@ -22,7 +23,16 @@ public sealed class GameObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            // A body's or collider's world gives the fixtures their new filter at its next sync.
+            Transform.PhysicsWatcher?.TransformMoved(Transform);
+        }
+    }
     public GameHost? Host { get; private set; }
 
     public GameObject? Parent => _parent;
@@ -222,6 +232,8 @@ public sealed class GameObject
     internal void MarkDestroyPending()
     {
         DestroyPending = true;
+        // Its bodies and colliders leave the physics world at the next step.
+        Transform.PhysicsWatcher?.TransformMoved(Transform);
         foreach (var c in _children) c.MarkDestroyPending();
     }
 
