@@ -65,9 +65,10 @@ internal static class CrowdBench
             var bare = new BareAether(ours, sameSweeps);
             string name = sameSweeps ? "physics step, 0.02 s (bare with the same sweeps)" : "physics step, 0.02 s (bare on library defaults)";
             SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
-            // Ours also reports the trigger pairs of kinematic bodies with static ones, which the library never makes.
+            // Both report the trigger pairs of kinematic bodies with static ones, which the library never makes.
             Console.WriteLine($"  after the run: ours {ours.BodyCount} bodies, {ours.AetherWorld.ContactCount} contacts, {BareAether.Touching(ours.AetherWorld)} touching " +
-                $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching");
+                $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching " +
+                $"and {bare.KinematicOverlaps} kinematic trigger overlaps");
         }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
     private PhysicsWorld(GameHost host)
     {
         Host = host;
-        _contacts = new ContactTracker(_world);
+        _contacts = new ContactTracker(host, _world);
         _queries = new OverlapQueries(_world);
         SweepFilter.Attach(_world);
         host.FixedSteppers.Add(Step);
