@@ -120,7 +120,9 @@ internal sealed class BareAether
     {
         var own = _own!;
         var otherBody = other.Body;
-        if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic || _visited.Contains(otherBody)) return true;
+        if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic) return true;
+        // Two kinematic bodies find each other twice: the pair counts from the first one asked.
+        if (otherBody.BodyType == BodyType.Kinematic && _visited.Contains(otherBody)) return true;
         if (!own.IsSensor && !other.IsSensor) return true;
         if ((own.CollisionCategories & other.CollidesWith) == Category.None ||
             (other.CollisionCategories & own.CollidesWith) == Category.None) return true;
