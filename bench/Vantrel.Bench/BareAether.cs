@@ -8,8 +8,9 @@ namespace Vantrel.Bench;
 /// <summary>
 /// A bare Aether world holding a copy of what the engine's world holds: every body in the same order with its
 /// type, pose, velocities, damping, rotation lock, bullet flag and mass, and every fixture with a copy of its shape,
-/// its friction, restitution and layer filter; a trigger is a plain sensor, as a game on Aether alone would make it.
-/// Each step does what such a game does for the same answers: one walk over the touching contacts, reading the
+/// its friction, restitution and layer filter. A trigger is a plain sensor, as a game on Aether alone would make it,
+/// or, with <c>sameTriggers</c>, a solid fixture whose contacts the engine's sweep filter disables, as the engine
+/// makes it (the copy's tag is the engine's collider, which the filter asks). Each step does what such a game does for the same answers: one walk over the touching contacts, reading the
 /// points of the solid ones. The library makes no contact between two bodies of which none is dynamic, so a game
 /// that wants to hear of a kinematic body's trigger over a static or kinematic collider (the avatar among the
 /// bodiless chasers) asks the broad phase around each kinematic fixture before the step and tests the shapes
@@ -23,13 +24,15 @@ internal sealed class BareAether
     private readonly HashSet<Body> _visited = new();
     private readonly QueryReportFixtureDelegate _visit;
     private readonly bool _sameSweeps;
+    private readonly bool _sameTriggers;
     private Fixture? _own;
     private nkast.Aether.Physics2D.Common.Transform _ownPose;
     private int _overlaps;
 
-    public BareAether(PhysicsWorld ours, bool sameSweeps)
+    public BareAether(PhysicsWorld ours, bool sameSweeps, bool sameTriggers = false)
     {
         _sameSweeps = sameSweeps;
+        _sameTriggers = sameTriggers;
         _visit = Visit;
         if (sameSweeps) SweepFilter.Attach(World);
         foreach (var from in ours.AetherWorld.BodyList)
@@ -45,7 +48,8 @@ internal sealed class BareAether
             {
                 var f = from.FixtureList[i];
                 var copy = body.CreateFixture(f.Shape.Clone());
-                copy.IsSensor = SweepFilter.IsTrigger(f);
+                if (sameTriggers) copy.Tag = f.Tag;
+                else copy.IsSensor = SweepFilter.IsTrigger(f);
                 copy.Friction = f.Friction;
                 copy.Restitution = f.Restitution;
                 copy.CollisionCategories = f.CollisionCategories;
@@ -93,7 +97,7 @@ internal sealed class BareAether
         {
             if (!c.IsTouching) continue;
             touching++;
-            if (!c.FixtureA.IsSensor && !c.FixtureB.IsSensor) c.GetWorldManifold(out _, out _);
+            if (!IsTrigger(c.FixtureA) && !IsTrigger(c.FixtureB)) c.GetWorldManifold(out _, out _);
         }
         TouchingPairs = touching;
     }
@@ -123,11 +127,13 @@ internal sealed class BareAether
         if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic) return true;
         // Two kinematic bodies find each other twice: the pair counts from the first one asked.
         if (otherBody.BodyType == BodyType.Kinematic && _visited.Contains(otherBody)) return true;
-        if (!own.IsSensor && !other.IsSensor) return true;
+        if (!IsTrigger(own) && !IsTrigger(other)) return true;
         if ((own.CollisionCategories & other.CollidesWith) == Category.None ||
             (other.CollisionCategories & own.CollidesWith) == Category.None) return true;
         otherBody.GetTransform(out var otherPose);
         if (ShapeOverlap.Test(own.Shape, ref _ownPose, other.Shape, ref otherPose)) _overlaps++;
         return true;
     }
+
+    private bool IsTrigger(Fixture f) => _sameTriggers ? SweepFilter.IsTrigger(f) : f.IsSensor;
 }

@@ -28,6 +28,7 @@ public sealed class GameObject
         get => _layer;
         set
         {
+            if (_layer == value) return;
             _layer = value;
             // A body's or collider's world gives the fixtures their new filter at its next sync.
             Transform.PhysicsWatcher?.TransformMoved(Transform);

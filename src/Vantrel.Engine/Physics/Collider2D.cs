@@ -17,7 +17,7 @@ public abstract class Collider2D : Component
     private Vector2 _offset;
 
     /// <summary>Reaches the fixture at the next sync, as the other settings do.</summary>
-    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; SettingsChanged(); } }
+    public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; SettingsChanged(); } }
 
     /// <summary>Centre of the shape in the object's local units.</summary>
     public Vector2 Offset
@@ -29,9 +29,9 @@ public abstract class Collider2D : Component
             ShapeChanged();
         }
     }
-    public float Friction { get => _friction; set { _friction = value; SettingsChanged(); } }
+    public float Friction { get => _friction; set { if (_friction == value) return; _friction = value; SettingsChanged(); } }
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
-    public float Bounciness { get => _bounciness; set { _bounciness = value; SettingsChanged(); } }
+    public float Bounciness { get => _bounciness; set { if (_bounciness == value) return; _bounciness = value; SettingsChanged(); } }
 
     internal int Id;
     /// <summary>Place in the world's collider list, or -1 while not registered.</summary>

@@ -19,17 +19,18 @@ public sealed class Rigidbody2D : Component
     private bool _freezeRotation;
     private bool _isBullet;
 
-    // The settings below reach the body at the next sync, which visits only bodies whose settings or pose changed.
-    public RigidbodyType2D BodyType { get => _bodyType; set { _bodyType = value; SettingsChanged(); } }
+    // The settings below reach the body at the next sync, which visits only bodies whose settings or pose changed
+    // (setting a value a body already has is no change).
+    public RigidbodyType2D BodyType { get => _bodyType; set { if (_bodyType == value) return; _bodyType = value; SettingsChanged(); } }
     /// <summary>Multiplies the world's gravity; 0 by default because the battle field is seen from above.</summary>
     public float GravityScale;
-    public float Mass { get => _mass; set { _mass = value; SettingsChanged(); } }
+    public float Mass { get => _mass; set { if (_mass == value) return; _mass = value; SettingsChanged(); } }
     /// <summary>Linear damping: the share of velocity lost per second, roughly.</summary>
-    public float Drag { get => _drag; set { _drag = value; SettingsChanged(); } }
-    public float AngularDrag { get => _angularDrag; set { _angularDrag = value; SettingsChanged(); } }
-    public bool FreezeRotation { get => _freezeRotation; set { _freezeRotation = value; SettingsChanged(); } }
+    public float Drag { get => _drag; set { if (_drag == value) return; _drag = value; SettingsChanged(); } }
+    public float AngularDrag { get => _angularDrag; set { if (_angularDrag == value) return; _angularDrag = value; SettingsChanged(); } }
+    public bool FreezeRotation { get => _freezeRotation; set { if (_freezeRotation == value) return; _freezeRotation = value; SettingsChanged(); } }
     /// <summary>Sweeps against other moving bodies too, for small fast bodies.</summary>
-    public bool IsBullet { get => _isBullet; set { _isBullet = value; SettingsChanged(); } }
+    public bool IsBullet { get => _isBullet; set { if (_isBullet == value) return; _isBullet = value; SettingsChanged(); } }
 
     internal Body? Body;
     internal PhysicsWorld? World;
