@@ -19,7 +19,13 @@ public sealed class GameHost : IDisposable
     private readonly List<GameObject> _persistentRoots = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
+    // The enabled components of the active tree that take part in a pass, in tree order; the Start pass walks all
+    // of them, the others only the components whose type has that callback.
     private readonly List<Component> _frameComponents = new();
+    private readonly List<Component> _updateComponents = new();
+    private readonly List<Component> _fixedComponents = new();
+    private readonly List<Component> _lateComponents = new();
+    private readonly FramePhaseTable _phases = new();
     private readonly SceneRenderer _sceneRenderer;
     private int _componentsVersion = -1;
     private int _cameraVersion = -1;
@@ -191,7 +197,7 @@ public sealed class GameHost : IDisposable
         CollectComponents();
         foreach (var c in _frameComponents)
             if (!c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Start);
-        foreach (var c in _frameComponents)
+        foreach (var c in _updateComponents)
             if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Update);
 
         Scheduler.Step(clock.DeltaTime, dt);
@@ -203,7 +209,7 @@ public sealed class GameHost : IDisposable
             clock.FixedAccumulator -= clock.FixedDeltaTime;
             steps++;
             CollectComponents();
-            foreach (var c in _frameComponents)
+            foreach (var c in _fixedComponents)
                 if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.FixedUpdate);
             // A copy, so a stepper may add or remove steppers; the buffer is kept between steps.
             int count = FixedSteppers.Count;
@@ -215,7 +221,7 @@ public sealed class GameHost : IDisposable
         if (steps == 8) clock.FixedAccumulator = 0;
 
         CollectComponents();
-        foreach (var c in _frameComponents)
+        foreach (var c in _lateComponents)
             if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.LateUpdate);
 
         FlushDestroys();
@@ -279,25 +285,44 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public static bool ThrowOnComponentErrors { get; set; }
 
+    /// <summary>
+    /// Brings the pass lists up to date with the tree as it stands, between passes only: a pass walks the lists as
+    /// they were when it began, so what a callback adds, switches on or moves takes its new place from the next
+    /// pass on (and what it switches off or disables is skipped at once, by the check in the pass). Each object
+    /// keeps the list of its subtree, so after a change only the lists of the changed object's ancestors are
+    /// gathered again, from their children's kept lists, and a frame without changes gathers nothing.
+    /// </summary>
     private void CollectComponents()
     {
-        // The list only changes with the tree; a frame without changes walks nothing.
         if (_componentsVersion == TreeVersion) return;
         _componentsVersion = TreeVersion;
         _frameComponents.Clear();
-        // Collecting only reads the tree, so the root lists need no copy.
         foreach (var root in ActiveScene.Roots) Collect(root);
         foreach (var root in _persistentRoots) Collect(root);
+        _updateComponents.Clear();
+        _fixedComponents.Clear();
+        _lateComponents.Clear();
+        foreach (var c in _frameComponents)
+        {
+            var phases = c.Phases;
+            if ((phases & FramePhases.Update) != 0) _updateComponents.Add(c);
+            if ((phases & FramePhases.FixedUpdate) != 0) _fixedComponents.Add(c);
+            if ((phases & FramePhases.LateUpdate) != 0) _lateComponents.Add(c);
+        }
     }
 
-    private void Collect(GameObject obj)
+    private void Collect(GameObject root)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is { Enabled: true, IsDestroyed: false } c) _frameComponents.Add(c);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        if (!root.ActiveSelf || root.IsDestroyed) return;
+        if (root.PassComponents(_phases) is { Count: > 0 } list) _frameComponents.AddRange(list);
+    }
+
+    /// <summary>Drops every kept pass list, so the next pass gathers the whole tree afresh (tests compare the two).</summary>
+    internal void ForgetKeptPassLists()
+    {
+        foreach (var root in ActiveScene.Roots) root.ForgetAllPassComponents();
+        foreach (var root in _persistentRoots) root.ForgetAllPassComponents();
+        TreeChanged();
     }
 
     internal void AddRoot(GameObject obj)
