@@ -44,3 +44,6 @@ internal sealed class FramePhaseTable
     private static bool Overrides(Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }
+
+/// <summary>A component in a pass list with its passes beside it, so sorting a list into passes reads no component.</summary>
+internal readonly record struct PassEntry(Component Component, FramePhases Phases);

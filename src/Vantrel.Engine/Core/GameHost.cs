@@ -297,24 +297,23 @@ public sealed class GameHost : IDisposable
         if (_componentsVersion == TreeVersion) return;
         _componentsVersion = TreeVersion;
         _frameComponents.Clear();
-        foreach (var root in ActiveScene.Roots) Collect(root);
-        foreach (var root in _persistentRoots) Collect(root);
         _updateComponents.Clear();
         _fixedComponents.Clear();
         _lateComponents.Clear();
-        foreach (var c in _frameComponents)
-        {
-            var phases = c.Phases;
-            if ((phases & FramePhases.Update) != 0) _updateComponents.Add(c);
-            if ((phases & FramePhases.FixedUpdate) != 0) _fixedComponents.Add(c);
-            if ((phases & FramePhases.LateUpdate) != 0) _lateComponents.Add(c);
-        }
+        foreach (var root in ActiveScene.Roots) Collect(root);
+        foreach (var root in _persistentRoots) Collect(root);
     }
 
     private void Collect(GameObject root)
     {
-        if (!root.ActiveSelf || root.IsDestroyed) return;
-        if (root.PassComponents(_phases) is { Count: > 0 } list) _frameComponents.AddRange(list);
+        if (!root.ActiveSelf || root.IsDestroyed || root.PassComponents(_phases) is not { } list) return;
+        foreach (var (c, phases) in list)
+        {
+            _frameComponents.Add(c);
+            if ((phases & FramePhases.Update) != 0) _updateComponents.Add(c);
+            if ((phases & FramePhases.FixedUpdate) != 0) _fixedComponents.Add(c);
+            if ((phases & FramePhases.LateUpdate) != 0) _lateComponents.Add(c);
+        }
     }
 
     /// <summary>Drops every kept pass list, so the next pass gathers the whole tree afresh (tests compare the two).</summary>

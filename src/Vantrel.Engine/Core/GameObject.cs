@@ -11,7 +11,7 @@ public sealed class GameObject
     private GameObject? _parent;
     // The components of this subtree that the frame passes call, in tree order (its own, then each active child's),
     // kept from the last time they were needed until something below changes.
-    private List<Component>? _passComponents;
+    private List<PassEntry>? _passComponents;
     private bool _passComponentsKept;
 
     public GameObject(string name = "GameObject", GameObject? parent = null)
@@ -242,13 +242,13 @@ public sealed class GameObject
     /// switched-off and destroyed objects below it (this object's own switch is the caller's to check); null
     /// when there are none. Only the parts that changed since the last call are gathered again.
     /// </summary>
-    internal List<Component>? PassComponents(FramePhaseTable phases)
+    internal List<PassEntry>? PassComponents(FramePhaseTable phases)
     {
         if (_passComponentsKept) return _passComponents;
         _passComponents?.Clear();
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is { Enabled: true, IsDestroyed: false } c && phases.Of(c) != FramePhases.None)
-                (_passComponents ??= new()).Add(c);
+            if (_components[i] is { Enabled: true, IsDestroyed: false } c && phases.Of(c) is var p && p != FramePhases.None)
+                (_passComponents ??= new()).Add(new PassEntry(c, p));
         for (int i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
