@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantrel.Engine;
 
 public sealed class HostOptions
@@ -19,12 +21,9 @@ public sealed class GameHost : IDisposable
     private readonly List<GameObject> _persistentRoots = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
-    // The enabled components of the active tree that take part in a pass, in tree order; the Start pass walks all
-    // of them, the others only the components whose type has that callback.
-    private readonly List<Component> _frameComponents = new();
-    private readonly List<Component> _updateComponents = new();
-    private readonly List<Component> _fixedComponents = new();
-    private readonly List<Component> _lateComponents = new();
+    // The kept pass lists of the active roots, in root order: together the enabled components of the active tree
+    // that take part in a pass, in tree order. The passes walk them in place; they change only when collected.
+    private readonly List<List<PassEntry>> _passLists = new();
     private readonly FramePhaseTable _phases = new();
     private readonly SceneRenderer _sceneRenderer;
     private int _componentsVersion = -1;
@@ -195,10 +194,8 @@ public sealed class GameHost : IDisposable
         Events.Process();
 
         CollectComponents();
-        foreach (var c in _frameComponents)
-            if (!c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Start);
-        foreach (var c in _updateComponents)
-            if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Update);
+        RunPass(Phase.Start, FramePhases.None);
+        RunPass(Phase.Update, FramePhases.Update);
 
         Scheduler.Step(clock.DeltaTime, dt);
 
@@ -209,8 +206,7 @@ public sealed class GameHost : IDisposable
             clock.FixedAccumulator -= clock.FixedDeltaTime;
             steps++;
             CollectComponents();
-            foreach (var c in _fixedComponents)
-                if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.FixedUpdate);
+            RunPass(Phase.FixedUpdate, FramePhases.FixedUpdate);
             // A copy, so a stepper may add or remove steppers; the buffer is kept between steps.
             int count = FixedSteppers.Count;
             if (_steppers.Length < count) _steppers = new Action<float>[count];
@@ -221,8 +217,7 @@ public sealed class GameHost : IDisposable
         if (steps == 8) clock.FixedAccumulator = 0;
 
         CollectComponents();
-        foreach (var c in _lateComponents)
-            if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.LateUpdate);
+        RunPass(Phase.LateUpdate, FramePhases.LateUpdate);
 
         FlushDestroys();
         Scenes.ApplyPending();
@@ -258,6 +253,25 @@ public sealed class GameHost : IDisposable
     }
 
     private enum Phase { Start, Update, FixedUpdate, LateUpdate }
+
+    /// <summary>
+    /// One pass over the lists as collected: Start for every component not started yet, otherwise the callback
+    /// for the started components whose type has it. Each is checked as its turn comes, so one switched off or
+    /// disabled earlier in the pass is skipped.
+    /// </summary>
+    private void RunPass(Phase phase, FramePhases callback)
+    {
+        foreach (var list in _passLists)
+        {
+            var entries = CollectionsMarshal.AsSpan(list);
+            for (int i = 0; i < entries.Length; i++)
+            {
+                var (c, phases) = entries[i];
+                if (phase == Phase.Start ? c.Started : (phases & callback) == 0 || !c.Started) continue;
+                if (c.IsActiveAndEnabled) Safely(c, phase);
+            }
+        }
+    }
 
     // A switch rather than a delegate: this runs for every component every frame and must not allocate.
     private static void Safely(Component c, Phase phase)
@@ -296,24 +310,14 @@ public sealed class GameHost : IDisposable
     {
         if (_componentsVersion == TreeVersion) return;
         _componentsVersion = TreeVersion;
-        _frameComponents.Clear();
-        _updateComponents.Clear();
-        _fixedComponents.Clear();
-        _lateComponents.Clear();
+        _passLists.Clear();
         foreach (var root in ActiveScene.Roots) Collect(root);
         foreach (var root in _persistentRoots) Collect(root);
     }
 
     private void Collect(GameObject root)
     {
-        if (!root.ActiveSelf || root.IsDestroyed || root.PassComponents(_phases) is not { } list) return;
-        foreach (var (c, phases) in list)
-        {
-            _frameComponents.Add(c);
-            if ((phases & FramePhases.Update) != 0) _updateComponents.Add(c);
-            if ((phases & FramePhases.FixedUpdate) != 0) _fixedComponents.Add(c);
-            if ((phases & FramePhases.LateUpdate) != 0) _lateComponents.Add(c);
-        }
+        if (root.ActiveSelf && !root.IsDestroyed && root.PassComponents(_phases) is { Count: > 0 } list) _passLists.Add(list);
     }
 
     /// <summary>Drops every kept pass list, so the next pass gathers the whole tree afresh (tests compare the two).</summary>
