@@ -43,7 +43,16 @@ public sealed class GameObject
     public bool IsAlive => !IsDestroyed && !DestroyPending && Host != null && Host == GameHost.Current && !Host.IsDisposed;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+    /// <summary>Switched on, and so is every ancestor, and none of them destroyed (asked for every component in every pass).</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o._parent)
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            return true;
+        }
+    }
 
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? Host?.RootIndex(this) ?? 0;
 
