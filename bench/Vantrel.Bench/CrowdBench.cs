@@ -25,7 +25,8 @@ internal static class CrowdBench
         int living = spawner.Living.Count;
         var cells = spawner.Living.Select(e => ((int)MathF.Floor(e.Transform.Position.X), (int)MathF.Floor(e.Transform.Position.Y))).Distinct().Count();
         int triggers = spawner.Living.Count(e => e.Collider is { IsTrigger: true });
-        Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} still triggers");
+        int chasers = spawner.Living.Count(e => e.PassesThrough);
+        Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} triggers, of them {chasers} chasers sent back to a spawn point");
         var p2 = game.ThePlayer;
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
