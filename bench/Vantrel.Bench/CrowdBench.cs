@@ -25,7 +25,8 @@ internal static class CrowdBench
         int living = spawner.Living.Count;
         var cells = spawner.Living.Select(e => ((int)MathF.Floor(e.Transform.Position.X), (int)MathF.Floor(e.Transform.Position.Y))).Distinct().Count();
         int triggers = spawner.Living.Count(e => e.Collider is { IsTrigger: true });
-        Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} still triggers");
+        int chasers = spawner.Living.Count(e => e.PassesThrough);
+        Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} triggers, of them {chasers} chasers sent back to a spawn point");
         var p2 = game.ThePlayer;
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
@@ -55,19 +56,27 @@ internal static class CrowdBench
         Console.WriteLine($"  enemies outside the arena (probing each step, each probe stopping at its second find): {counts.Count}, {spread}");
     }
 
-    // Our step beside bare Aether worlds holding copies of the same bodies and fixtures: one that leaves slow
-    // contacts out of the time-of-impact search as ours does, and one on the library's defaults.
+    // Our step beside bare Aether worlds holding copies of the same bodies and fixtures: one that does all ours does
+    // to the library (the same sweep filter, triggers as disabled solid contacts: the adapter's own cost), one with
+    // the same sweeps and triggers as plain sensors (as a game on Aether alone would make them), and one on the
+    // library's defaults.
     private static void ComparePhysics(PhysicsWorld ours)
     {
-        foreach (bool sameSweeps in new[] { true, false })
+        foreach (var (sameSweeps, sameTriggers, what) in new[]
+        {
+            (true, true, "bare with the same sweeps and triggers"),
+            (true, false, "bare with the same sweeps, triggers as sensors"),
+            (false, false, "bare on library defaults"),
+        })
         {
             // Each copy is made just before its run, from the world as it stands then.
-            var bare = new BareAether(ours, sameSweeps);
-            string name = sameSweeps ? "physics step, 0.02 s (bare with the same sweeps)" : "physics step, 0.02 s (bare on library defaults)";
+            var bare = new BareAether(ours, sameSweeps, sameTriggers);
+            string name = $"physics step, 0.02 s ({what})";
             SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
-            // Ours also reports the trigger pairs of kinematic bodies with static ones, which the library never makes.
+            // Both report the trigger pairs of kinematic bodies with static ones, which the library never makes.
             Console.WriteLine($"  after the run: ours {ours.BodyCount} bodies, {ours.AetherWorld.ContactCount} contacts, {BareAether.Touching(ours.AetherWorld)} touching " +
-                $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching");
+                $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching " +
+                $"and {bare.KinematicOverlaps} kinematic trigger overlaps");
         }
     }
 

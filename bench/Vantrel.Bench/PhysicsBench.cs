@@ -15,7 +15,8 @@ namespace Vantrel.Bench;
 /// the same bodies: dynamic solid circles bouncing in a walled arena, and dynamic trigger circles drifting through
 /// each other, and the same bodies in two bare worlds: one that leaves slow contacts out of the time-of-impact
 /// search through the engine's sweep filter, as ours does (the fair comparison of the adapter), and one on the
-/// library's defaults. The worlds step in turns (each round starting with another), so noise falls on all alike.
+/// library's defaults. The worlds step in turns, each round in another of their six orders, so noise and cache
+/// warmth fall on all alike.
 /// Our trigger circles carry a component that counts its trigger callbacks; our solid circles carry none (the
 /// world still works out every touching pair and its contact points). Bare does what a game on Aether alone would
 /// do for the same answers: trigger enters and exits counted from the fixtures' collision and separation events,
@@ -31,6 +32,7 @@ internal static class PhysicsBench
     private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1);
     private const int Rounds = 400;
     private const int TurnEvery = 50;
+    private static readonly int[][] Orders = { [0, 1, 2], [1, 2, 0], [2, 0, 1], [0, 2, 1], [2, 1, 0], [1, 0, 2] };
 
     public static void Run()
     {
@@ -70,12 +72,12 @@ internal static class PhysicsBench
         for (int r = 0; r < Rounds; r++)
         {
             int step = warm + r;
-            // Each round starts with another side, so that noise and cache warmth fall on all alike.
-            for (int k = 0; k < sides.Length; k++)
-            {
-                int i = (r + k) % sides.Length;
+            // Each round takes the next of the six orders of the three worlds, so that every world follows every
+            // other equally often: a world stepped after the one on library defaults (whose sweeps build garbage
+            // and walk more memory) finds colder caches. Turning the order without reversing it put ours after
+            // that world in two rounds of three, and cost it 5-10% at 200 bodies.
+            foreach (int i in Orders[r % Orders.Length])
                 times[i][r] = Time(() => sides[i].Step(step), ref bytes[i]);
-            }
         }
 
         foreach (var t in times) Array.Sort(t);

@@ -11,6 +11,8 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    /// <summary>The passes this component's type takes part in (looked up by the host on first need).</summary>
+    internal FramePhases Phases = FramePhases.Unknown;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -27,7 +29,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject?.Host?.TreeChanged();
+            GameObject?.ComponentsChanged();
             if (GameObject == null || !GameObject.ActiveInHierarchy) return;
             if (value) InternalActivate();
             else if (EnabledCalled) { EnabledCalled = false; OnDisable(); }
@@ -68,7 +70,7 @@ public abstract class Component
         if (IsDestroyed) return;
         InternalDeactivate();
         IsDestroyed = true;
-        GameObject.Host?.TreeChanged();
+        GameObject.ComponentsChanged();
         if (Awoken) OnDestroy();
         GameObject.Host?.Scheduler.KillOwnedBy(this);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantrel.Engine;
 
 public sealed class HostOptions
@@ -19,7 +21,10 @@ public sealed class GameHost : IDisposable
     private readonly List<GameObject> _persistentRoots = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
-    private readonly List<Component> _frameComponents = new();
+    // The kept pass lists of the active roots, in root order: together the enabled components of the active tree
+    // that take part in a pass, in tree order. The passes walk them in place; they change only when collected.
+    private readonly List<List<PassEntry>> _passLists = new();
+    private readonly FramePhaseTable _phases = new();
     private readonly SceneRenderer _sceneRenderer;
     private int _componentsVersion = -1;
     private int _cameraVersion = -1;
@@ -189,10 +194,8 @@ public sealed class GameHost : IDisposable
         Events.Process();
 
         CollectComponents();
-        foreach (var c in _frameComponents)
-            if (!c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Start);
-        foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.Update);
+        RunPass(Phase.Start, FramePhases.None);
+        RunPass(Phase.Update, FramePhases.Update);
 
         Scheduler.Step(clock.DeltaTime, dt);
 
@@ -203,8 +206,7 @@ public sealed class GameHost : IDisposable
             clock.FixedAccumulator -= clock.FixedDeltaTime;
             steps++;
             CollectComponents();
-            foreach (var c in _frameComponents)
-                if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.FixedUpdate);
+            RunPass(Phase.FixedUpdate, FramePhases.FixedUpdate);
             // A copy, so a stepper may add or remove steppers; the buffer is kept between steps.
             int count = FixedSteppers.Count;
             if (_steppers.Length < count) _steppers = new Action<float>[count];
@@ -215,8 +217,7 @@ public sealed class GameHost : IDisposable
         if (steps == 8) clock.FixedAccumulator = 0;
 
         CollectComponents();
-        foreach (var c in _frameComponents)
-            if (c.Started && c.IsActiveAndEnabled) Safely(c, Phase.LateUpdate);
+        RunPass(Phase.LateUpdate, FramePhases.LateUpdate);
 
         FlushDestroys();
         Scenes.ApplyPending();
@@ -253,6 +254,25 @@ public sealed class GameHost : IDisposable
 
     private enum Phase { Start, Update, FixedUpdate, LateUpdate }
 
+    /// <summary>
+    /// One pass over the lists as collected: Start for every component not started yet, otherwise the callback
+    /// for the started components whose type has it. Each is checked as its turn comes, so one switched off or
+    /// disabled earlier in the pass is skipped.
+    /// </summary>
+    private void RunPass(Phase phase, FramePhases callback)
+    {
+        foreach (var list in _passLists)
+        {
+            var entries = CollectionsMarshal.AsSpan(list);
+            for (int i = 0; i < entries.Length; i++)
+            {
+                var (c, phases) = entries[i];
+                if (phase == Phase.Start ? c.Started : (phases & callback) == 0 || !c.Started) continue;
+                if (c.IsActiveAndEnabled) Safely(c, phase);
+            }
+        }
+    }
+
     // A switch rather than a delegate: this runs for every component every frame and must not allocate.
     private static void Safely(Component c, Phase phase)
     {
@@ -279,25 +299,33 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public static bool ThrowOnComponentErrors { get; set; }
 
+    /// <summary>
+    /// Brings the pass lists up to date with the tree as it stands, between passes only: a pass walks the lists as
+    /// they were when it began, so what a callback adds, switches on or moves takes its new place from the next
+    /// pass on (and what it switches off or disables is skipped at once, by the check in the pass). Each object
+    /// keeps the list of its subtree, so after a change only the lists of the changed object's ancestors are
+    /// gathered again, from their children's kept lists, and a frame without changes gathers nothing.
+    /// </summary>
     private void CollectComponents()
     {
-        // The list only changes with the tree; a frame without changes walks nothing.
         if (_componentsVersion == TreeVersion) return;
         _componentsVersion = TreeVersion;
-        _frameComponents.Clear();
-        // Collecting only reads the tree, so the root lists need no copy.
+        _passLists.Clear();
         foreach (var root in ActiveScene.Roots) Collect(root);
         foreach (var root in _persistentRoots) Collect(root);
     }
 
-    private void Collect(GameObject obj)
+    private void Collect(GameObject root)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is { Enabled: true, IsDestroyed: false } c) _frameComponents.Add(c);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        if (root.ActiveSelf && !root.IsDestroyed && root.PassComponents(_phases) is { Count: > 0 } list) _passLists.Add(list);
+    }
+
+    /// <summary>Drops every kept pass list, so the next pass gathers the whole tree afresh (tests compare the two).</summary>
+    internal void ForgetKeptPassLists()
+    {
+        foreach (var root in ActiveScene.Roots) root.ForgetAllPassComponents();
+        foreach (var root in _persistentRoots) root.ForgetAllPassComponents();
+        TreeChanged();
     }
 
     internal void AddRoot(GameObject obj)

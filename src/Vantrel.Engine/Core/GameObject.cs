@@ -8,7 +8,12 @@ public sealed class GameObject
     private readonly List<GameObject> _children = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
     private GameObject? _parent;
+    // The components of this subtree that the frame passes call, in tree order (its own, then each active child's),
+    // kept from the last time they were needed until something below changes.
+    private List<PassEntry>? _passComponents;
+    private bool _passComponentsKept;
 
     public GameObject(string name = "GameObject", GameObject? parent = null)
     {
@@ -22,7 +27,17 @@ public sealed class GameObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // A body's or collider's world gives the fixtures their new filter at its next sync.
+            Transform.PhysicsWatcher?.TransformMoved(Transform);
+        }
+    }
     public GameHost? Host { get; private set; }
 
     public GameObject? Parent => _parent;
@@ -39,7 +54,16 @@ public sealed class GameObject
     public bool IsAlive => !IsDestroyed && !DestroyPending && Host != null && Host == GameHost.Current && !Host.IsDisposed;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+    /// <summary>Switched on, and so is every ancestor, and none of them destroyed (asked for every component in every pass).</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o._parent)
+                if (!o._activeSelf || o.IsDestroyed) return false;
+            return true;
+        }
+    }
 
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? Host?.RootIndex(this) ?? 0;
 
@@ -48,6 +72,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        ForgetPassComponents(_parent);
         Host?.TreeChanged();
         bool now = ActiveInHierarchy;
         if (was != now) PropagateActive(now);
@@ -73,12 +98,14 @@ public sealed class GameObject
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         bool was = ActiveInHierarchy;
         var worldPos = Transform.Position;
+        ForgetPassComponents(_parent);
         if (_parent != null) _parent._children.Remove(this);
         else Host?.RemoveRoot(this);
         _parent = parent;
         if (parent != null)
         {
             parent._children.Add(this);
+            ForgetPassComponents(parent);
             if (Host != parent.Host) SetHostRecursive(parent.Host);
         }
         else Host?.AddRoot(this);
@@ -103,6 +130,7 @@ public sealed class GameObject
         if (list == null) { Host?.SetRootIndex(this, index); return; }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        ForgetPassComponents(_parent);
         Host?.TreeChanged();
     }
 
@@ -116,7 +144,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
-        Host?.TreeChanged();
+        ComponentsChanged();
         if (ActiveInHierarchy) component.InternalActivate();
         return component;
     }
@@ -202,7 +230,53 @@ public sealed class GameObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        ComponentsChanged();
+    }
+
+    /// <summary>One of this object's components came, went, or was switched on, off or destroyed.</summary>
+    internal void ComponentsChanged()
+    {
+        ForgetPassComponents(this);
         Host?.TreeChanged();
+    }
+
+    /// <summary>
+    /// The kept pass lists of <paramref name="from"/> and its ancestors no longer hold. The walk stops at a list
+    /// already dropped: a kept list is only ever built after the lists of the children it takes in, so above a
+    /// dropped one every list is dropped too, or leaves that child out (it is switched off or destroyed).
+    /// </summary>
+    private static void ForgetPassComponents(GameObject? from)
+    {
+        for (var o = from; o != null && o._passComponentsKept; o = o._parent) o._passComponentsKept = false;
+    }
+
+    /// <summary>Drops the kept pass lists of this whole subtree, so the next pass gathers it afresh.</summary>
+    internal void ForgetAllPassComponents()
+    {
+        _passComponentsKept = false;
+        foreach (var child in _children) child.ForgetAllPassComponents();
+    }
+
+    /// <summary>
+    /// The enabled components of this subtree that take part in a frame pass, in tree order, leaving out
+    /// switched-off and destroyed objects below it (this object's own switch is the caller's to check); null
+    /// when there are none. Only the parts that changed since the last call are gathered again.
+    /// </summary>
+    internal List<PassEntry>? PassComponents(FramePhaseTable phases)
+    {
+        if (_passComponentsKept) return _passComponents;
+        _passComponents?.Clear();
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is { Enabled: true, IsDestroyed: false } c && phases.Of(c) is var p && p != FramePhases.None)
+                (_passComponents ??= new()).Add(new PassEntry(c, p));
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._activeSelf || child.IsDestroyed) continue;
+            if (child.PassComponents(phases) is { Count: > 0 } below) (_passComponents ??= new()).AddRange(below);
+        }
+        _passComponentsKept = true;
+        return _passComponents;
     }
 
     /// <summary>Schedules this object and its children for removal at the end of the frame.</summary>
@@ -222,6 +296,8 @@ public sealed class GameObject
     internal void MarkDestroyPending()
     {
         DestroyPending = true;
+        // Its bodies and colliders leave the physics world at the next step.
+        Transform.PhysicsWatcher?.TransformMoved(Transform);
         foreach (var c in _children) c.MarkDestroyPending();
     }
 
@@ -233,6 +309,7 @@ public sealed class GameObject
         using (var components = new ListSnapshot<Component>(_components))
             for (int i = 0; i < components.Count; i++) components[i].InternalDestroy();
         IsDestroyed = true;
+        ForgetPassComponents(_parent);
         Host?.TreeChanged();
         if (_parent != null) _parent._children.Remove(this);
         else Host?.RemoveRoot(this);
@@ -264,6 +341,7 @@ public sealed class GameObject
         {
             _parent = parent;
             parent._children.Add(this);
+            ForgetPassComponents(parent);
             Host?.TreeChanged();
         }
         else Host?.AddRoot(this);
@@ -273,19 +351,21 @@ public sealed class GameObject
     {
         child._parent = this;
         _children.Add(child);
+        ForgetPassComponents(this);
         Host?.TreeChanged();
     }
 
     internal void SetActiveRaw(bool active)
     {
         _activeSelf = active;
+        ForgetPassComponents(_parent);
         Host?.TreeChanged();
     }
 
     internal void AddComponentRaw(Component c)
     {
         _components.Add(c);
-        Host?.TreeChanged();
+        ComponentsChanged();
     }
 
     internal void ActivateTree()

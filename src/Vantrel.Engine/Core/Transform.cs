@@ -95,6 +95,15 @@ public sealed class Transform
         PhysicsWatcher?.TransformMoved(this);
     }
 
+    /// <summary>The local x and y, and the rotation when <paramref name="turn"/>, set together as one pose change (a physics body's step).</summary>
+    internal void SetLocalPose(float x, float y, float rotation, bool turn)
+    {
+        _localPosition.X = x;
+        _localPosition.Y = y;
+        if (turn) _localRotation = rotation;
+        LocalPoseChanged();
+    }
+
     /// <summary>Puts all four anchors at one point of the parent, keeping the size.</summary>
     public void SetAnchors(float x, float y) { AnchorMin = AnchorMax = new Vector2(x, y); }
 

@@ -4,7 +4,8 @@ namespace Vantrel.Engine;
 /// The components that take physics callbacks for one collider: those on its object, then those on its
 /// rigidbody's object when that is another one, in list order. Found once and found again only when either
 /// object's component list has changed. Components are only ever appended to a list and only ever removed
-/// from it, so its length together with its last component tells any change.
+/// from it, so its length together with its last component tells any change. While the host's tree version
+/// and the collider's rigidbody stay the same, no component came or went anywhere: the lists are not even looked at.
 /// </summary>
 internal sealed class CallbackReceivers
 {
@@ -14,14 +15,24 @@ internal sealed class CallbackReceivers
     private GameObject? _other;
     private int _ownCount, _otherCount;
     private Component? _ownLast, _otherLast;
+    private int _treeVersion;
+    private Rigidbody2D? _rigidbody;
 
     public static int Bit(ContactEventKind kind) => 1 << (int)kind;
 
-    /// <summary>The receivers for a collider on <paramref name="own"/> whose rigidbody sits on <paramref name="other"/> (or null).</summary>
-    public Component[] For(GameObject own, GameObject? other, out int kinds)
+    /// <summary>The receivers for <paramref name="collider"/>, as of the host's <paramref name="treeVersion"/>.</summary>
+    public Component[] For(Collider2D collider, int treeVersion, out int kinds)
     {
-        if (!_built || other != _other || Changed(own, _ownCount, _ownLast) || (other != null && Changed(other, _otherCount, _otherLast)))
-            Rebuild(own, other);
+        if (!_built || treeVersion != _treeVersion || collider.BoundRigidbody != _rigidbody)
+        {
+            var own = collider.GameObject;
+            var rbObject = collider.BoundRigidbody?.GameObject;
+            var other = rbObject != own ? rbObject : null;
+            if (!_built || other != _other || Changed(own, _ownCount, _ownLast) || (other != null && Changed(other, _otherCount, _otherLast)))
+                Rebuild(own, other);
+            _treeVersion = treeVersion;
+            _rigidbody = collider.BoundRigidbody;
+        }
         kinds = _kinds;
         return _receivers;
     }

@@ -11,8 +11,13 @@ namespace Vantrel.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger;
+    private bool _isTrigger;
+    private float _friction = 0.4f;
+    private float _bounciness;
     private Vector2 _offset;
+
+    /// <summary>Reaches the fixture at the next sync, as the other settings do.</summary>
+    public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; SettingsChanged(); } }
 
     /// <summary>Centre of the shape in the object's local units.</summary>
     public Vector2 Offset
@@ -24,9 +29,9 @@ public abstract class Collider2D : Component
             ShapeChanged();
         }
     }
-    public float Friction = 0.4f;
+    public float Friction { get => _friction; set { if (_friction == value) return; _friction = value; SettingsChanged(); } }
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
-    public float Bounciness;
+    public float Bounciness { get => _bounciness; set { if (_bounciness == value) return; _bounciness = value; SettingsChanged(); } }
 
     internal int Id;
     /// <summary>Place in the world's collider list, or -1 while not registered.</summary>
@@ -73,6 +78,12 @@ public abstract class Collider2D : Component
     private protected void ShapeChanged()
     {
         ShapeDirty = true;
+        SettingsChanged();
+    }
+
+    /// <summary>Tells the world that the next sync must visit this collider.</summary>
+    private void SettingsChanged()
+    {
         if (WorldIndex >= 0) World?.TransformMoved(Transform);
     }
 

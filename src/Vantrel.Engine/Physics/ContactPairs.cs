@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Vantrel.Engine;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private readonly Dictionary<long, int> _slots = new(PairKeyComparer.Instance);
+    private readonly PairSlotTable _slots = new();
     private PairRecord[] _records = new PairRecord[64];
     private int _highWater;
     private int[] _free = new int[64];
@@ -45,7 +43,7 @@ internal sealed class ContactPairs
     {
         if (a.Id > b.Id) (a, b) = (b, a);
         long key = ((long)a.Id << 32) | (uint)b.Id;
-        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, key, out bool exists);
+        ref int slot = ref _slots.GetOrAdd(key, out bool exists);
         if (!exists)
         {
             slot = Allocate();

@@ -14,6 +14,7 @@ namespace Vantrel.Engine;
 /// </summary>
 internal sealed class ContactTracker
 {
+    private readonly GameHost _host;
     private readonly World _world;
     private readonly KinematicTriggerOverlaps _kinematic;
     private ContactPoint2D[] _points = new ContactPoint2D[128];
@@ -24,8 +25,9 @@ internal sealed class ContactTracker
     private int _endedCount;
     private bool _delivering;
 
-    public ContactTracker(World world)
+    public ContactTracker(GameHost host, World world)
     {
+        _host = host;
         _world = world;
         _kinematic = new KinematicTriggerOverlaps(world);
     }
@@ -143,9 +145,7 @@ internal sealed class ContactTracker
 
     private void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
     {
-        var own = self.GameObject;
-        var rbObject = self.BoundRigidbody?.GameObject;
-        var receivers = (self.Receivers ??= new CallbackReceivers()).For(own, rbObject != own ? rbObject : null, out int kinds);
+        var receivers = (self.Receivers ??= new CallbackReceivers()).For(self, _host.TreeVersion, out int kinds);
         if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
         if (self.IsGone || other.IsGone) return;
         if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;

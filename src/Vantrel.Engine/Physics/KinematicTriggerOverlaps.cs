@@ -54,7 +54,8 @@ internal sealed class KinematicTriggerOverlaps
     {
         var own = _own!;
         var otherBody = other.Body;
-        if (other.Tag is not Collider2D collider || otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic) return true;
+        // The library's own pairs (a dynamic body) and the body's own fixtures are passed over before the collider is read.
+        if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic || other.Tag is not Collider2D collider) return true;
         if (!_ownCollider!.FixtureIsTrigger && !collider.FixtureIsTrigger) return true;
         // Two kinematic bodies find each other twice; the pair is tested once, from its lower id.
         if (otherBody.BodyType == BodyType.Kinematic && collider.Id < _ownCollider.Id) return true;

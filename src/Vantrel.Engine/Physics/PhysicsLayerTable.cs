@@ -38,10 +38,14 @@ public sealed class PhysicsLayerTable
     /// <summary>The layer's name, or "" for an unnamed layer.</summary>
     public string LayerToName(int layer) => layer is >= 0 and < Count ? _names[layer] : "";
 
+    /// <summary>Grows with each change of which layers collide (the world then gives every fixture its filter again).</summary>
+    internal int Version { get; private set; }
+
     public void SetCollision(int layerA, int layerB, bool collide)
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        Version++;
         if (collide)
         {
             _collidesWith[layerA] |= 1 << layerB;

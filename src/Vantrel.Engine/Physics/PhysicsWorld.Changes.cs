@@ -2,22 +2,34 @@ using nkast.Aether.Physics2D.Dynamics;
 
 namespace Vantrel.Engine;
 
-// What changed since the last sync, so that a query brings up to date only the bodies and fixtures it must.
+// What changed since the last sync, so that a step or a query brings up to date only the bodies and fixtures it must.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Top-level objects with a body or a collider whose pose or shape changed since the last sync.</summary>
+    /// <summary>Objects with a body or a collider whose pose, shape, settings or layer changed since the last sync.</summary>
     private readonly List<Transform> _moved = new();
-    /// <summary>Bodies and colliders below a parent: the parent's moves are not reported, so queries check them.</summary>
-    private readonly List<Rigidbody2D> _nestedBodies = new();
-    private readonly List<Collider2D> _nestedColliders = new();
+    /// <summary>Bodies and colliders below a parent, by parent: a parent's moves are not reported, so its stamp is checked.</summary>
+    private readonly List<NestedGroup> _nested = new();
+    private readonly Dictionary<Transform, NestedGroup> _nestedByParent = new();
+    private readonly Stack<NestedGroup> _spareGroups = new();
     private readonly List<Collider2D> _toSync = new();
-    /// <summary>A body or collider came, went or changed parent: the next query syncs everything.</summary>
+    /// <summary>A body or collider came, went or changed parent: the next sync visits everything.</summary>
     private bool _structureChanged = true;
+    private int _layerTableVersion;
     private bool _writingBack;
     /// <summary>The last body moved to where game code put it whose new contacts are not searched for yet.</summary>
     private Body? _teleported;
 
-    /// <summary>The pose or shape of an object with a body or a collider changed.</summary>
+    /// <summary>The bodies and colliders whose objects sit below one parent, and the parent's stamp when they were checked.</summary>
+    private sealed class NestedGroup
+    {
+        public Transform Parent = null!;
+        /// <summary>0 until checked: a stamp is never 0 once the parent's world pose has been built.</summary>
+        public int CheckedStamp;
+        public readonly List<Rigidbody2D> Bodies = new();
+        public readonly List<Collider2D> Colliders = new();
+    }
+
+    /// <summary>The pose, shape, settings or layer of an object with a body or a collider changed, or it is on its way out.</summary>
     internal void TransformMoved(Transform t)
     {
         if (_writingBack || t.PhysicsDirty) return;
@@ -34,6 +46,36 @@ public sealed partial class PhysicsWorld
         _structureChanged = true;
     }
 
+    /// <summary>Before a step: the full sync after a change of structure or of the layer table, the reported changes otherwise.</summary>
+    private void SyncForStep()
+    {
+        if (Layers.Version != _layerTableVersion)
+        {
+            // Which layers touch changed: every fixture takes its filter again.
+            _layerTableVersion = Layers.Version;
+            _structureChanged = true;
+        }
+        if (!_structureChanged) DropLeaving();
+        if (_structureChanged) Sync();
+        else SyncChanged();
+    }
+
+    /// <summary>Bodies and colliders of objects on their way out leave the world before it steps.</summary>
+    private void DropLeaving()
+    {
+        foreach (var t in _moved)
+        {
+            var o = t.GameObject;
+            if (!o.IsDestroyed && !o.DestroyPending) continue;
+            var components = o.Components;
+            for (int i = components.Count - 1; i >= 0; i--)
+            {
+                if (components[i] is Rigidbody2D { Body: not null } rb && rb.World == this) Unregister(rb);
+                else if (components[i] is Collider2D { WorldIndex: >= 0 } c && c.World == this) Unregister(c);
+            }
+        }
+    }
+
     /// <summary>After a full sync: nothing is pending, and the nested bodies and colliders are known again.</summary>
     private void SyncedAll()
     {
@@ -41,11 +83,32 @@ public sealed partial class PhysicsWorld
         ForgetMoves();
         // Which bodies and colliders sit below a parent changes only with the structure.
         if (!_structureChanged) return;
-        _nestedBodies.Clear();
-        foreach (var rb in _rigidbodies) if (rb.GameObject.Parent != null) _nestedBodies.Add(rb);
-        _nestedColliders.Clear();
-        foreach (var c in _colliders) if (c.GameObject.Parent != null) _nestedColliders.Add(c);
+        foreach (var g in _nested)
+        {
+            g.Bodies.Clear();
+            g.Colliders.Clear();
+            _spareGroups.Push(g);
+        }
+        _nested.Clear();
+        _nestedByParent.Clear();
+        foreach (var rb in _rigidbodies)
+        {
+            rb.ParentTransform = rb.Transform.Parent;
+            if (rb.ParentTransform is { } p) GroupOf(p).Bodies.Add(rb);
+        }
+        foreach (var c in _colliders) if (c.Transform.Parent is { } p) GroupOf(p).Colliders.Add(c);
         _structureChanged = false;
+    }
+
+    private NestedGroup GroupOf(Transform parent)
+    {
+        if (_nestedByParent.TryGetValue(parent, out var group)) return group;
+        group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new NestedGroup();
+        group.Parent = parent;
+        group.CheckedStamp = 0;
+        _nestedByParent.Add(parent, group);
+        _nested.Add(group);
+        return group;
     }
 
     private void ForgetMoves()
@@ -60,8 +123,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncForQuery()
     {
-        if (_structureChanged) { Sync(0, stepping: false); return; }
-        if (_moved.Count == 0 && _nestedBodies.Count == 0 && _nestedColliders.Count == 0) return;
+        if (_structureChanged) Sync();
+        else SyncChanged();
+    }
+
+    /// <summary>The objects reported changed, and those below a parent whose world pose changed.</summary>
+    private void SyncChanged()
+    {
+        if (_moved.Count == 0 && _nested.Count == 0) return;
         foreach (var t in _moved)
         {
             var components = t.GameObject.Components;
@@ -71,8 +140,15 @@ public sealed partial class PhysicsWorld
                 else if (components[i] is Collider2D { WorldIndex: >= 0 } c && c.World == this && !c.IsGone) _toSync.Add(c);
             }
         }
-        foreach (var rb in _nestedBodies) if (!IsGone(rb)) SyncBody(rb);
-        foreach (var c in _nestedColliders) if (!c.IsGone && !c.Transform.PhysicsDirty) _toSync.Add(c);
+        foreach (var g in _nested)
+        {
+            // The members compare the stamp themselves; an unchanged parent spares visiting each of them.
+            int stamp = g.Parent.WorldStamp;
+            if (stamp == g.CheckedStamp) continue;
+            g.CheckedStamp = stamp;
+            foreach (var rb in g.Bodies) if (!IsGone(rb) && !rb.Transform.PhysicsDirty) SyncBody(rb);
+            foreach (var c in g.Colliders) if (!c.IsGone && !c.Transform.PhysicsDirty) _toSync.Add(c);
+        }
         // In registration order, as a full sync builds new fixtures.
         if (_toSync.Count > 1) _toSync.Sort(WorldOrder.Instance);
         foreach (var c in _toSync) SyncCollider(c);

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
     private PhysicsWorld(GameHost host)
     {
         Host = host;
-        _contacts = new ContactTracker(_world);
+        _contacts = new ContactTracker(host, _world);
         _queries = new OverlapQueries(_world);
         SweepFilter.Attach(_world);
         host.FixedSteppers.Add(Step);
@@ -48,8 +48,8 @@ public sealed partial class PhysicsWorld
 
     public void Step(float dt)
     {
-        Sync(dt, stepping: true);
-        BeginSweeps(dt);
+        SyncForStep();
+        PrepareStep(dt);
         _contacts.BeginStep(_kinematicBodies);
         _world.Step(dt);
         WriteBack();
@@ -63,26 +63,23 @@ public sealed partial class PhysicsWorld
     internal ContactPairs ContactPairs => _contacts.Pairs;
 
     /// <summary>Brings the world up to date with the scene: new, changed and moved colliders and bodies.</summary>
-    public void SyncTransforms() => Sync(0, stepping: false);
+    public void SyncTransforms() => Sync();
 
     /// <summary>A sync that trusts nothing reported: every collider finds its body and shape again.</summary>
     internal void SyncEverything()
     {
         _structureChanged = true;
-        Sync(0, stepping: false);
+        Sync();
     }
 
-    /// <summary>The sync, and before a step also each body's move for the step (gravity, pending moves).</summary>
-    private void Sync(float dt, bool stepping)
+    /// <summary>The full sync: every body and collider is visited, those on their way out leave.</summary>
+    private void Sync()
     {
-        _kinematicBodies.Clear();
         for (int i = _rigidbodies.Count - 1; i >= 0; i--)
         {
             var rb = _rigidbodies[i];
-            if (IsGone(rb)) { Unregister(rb); continue; }
-            SyncBody(rb);
-            if (rb.Body!.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
-            if (stepping) PrepareMove(rb, dt);
+            if (IsGone(rb)) Unregister(rb); // the last body moves into this place, already visited
+            else SyncBody(rb);
         }
         // In registration order, so that fixtures enter the broad phase in the order their objects were made
         // (the library's tree and contact order, and with them its step time, follow that order).
@@ -145,10 +142,13 @@ public sealed partial class PhysicsWorld
         var (position, rotation) = PoseOf(rb.Transform);
         var body = _world.CreateBody(position.ToAether(), rotation * AetherConversions.DegToRad, ToAether(rb.BodyType));
         body.SleepingAllowed = false;
-        body.Tag = rb;
+        // The sweep filter reads the body's state on every contact it judges: it is the tag, one step from the body.
+        body.Tag = rb.Sweep;
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocityRadians;
         rb.Body = body;
+        rb.OwnTransform = rb.Transform;
+        rb.ParentTransform = rb.Transform.Parent;
         rb.Sweep.Measured = false;
         rb.SyncedPosition = position;
         rb.SyncedRotation = rotation;
@@ -218,12 +218,20 @@ public sealed partial class PhysicsWorld
             body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
     }
 
-    /// <summary>Tells the sweep filter where each body starts the step and how far it is foretold to travel.</summary>
-    private void BeginSweeps(float dt)
+    /// <summary>
+    /// Each body's move for the step (gravity, pending moves), then the sweep filter learns where it starts and how
+    /// far it is foretold to travel. Kinematic bodies are listed for the trigger test, last registered first.
+    /// </summary>
+    private void PrepareStep(float dt)
     {
-        foreach (var rb in _rigidbodies)
+        _kinematicBodies.Clear();
+        for (int i = _rigidbodies.Count - 1; i >= 0; i--)
         {
-            SweepFilter.BeginStep(rb.Body!, rb.Sweep, dt, (rb.PendingAcceleration * dt).ToAether());
+            var rb = _rigidbodies[i];
+            var body = rb.Body!;
+            if (body.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
+            PrepareMove(rb, dt);
+            SweepFilter.BeginStep(body, rb.Sweep, dt, (rb.PendingAcceleration * dt).ToAether());
             rb.PendingAcceleration = Vector2.Zero;
         }
     }
@@ -248,18 +256,19 @@ public sealed partial class PhysicsWorld
             if (rb.PendingPosition != null) { body.LinearVelocity = rb.VelocityBeforeMove.ToAether(); rb.PendingPosition = null; }
             if (rb.PendingRotation != null) { body.AngularVelocity = rb.AngularVelocityBeforeMove; rb.PendingRotation = null; }
             if (body.BodyType == BodyType.Static) continue;
-            var t = rb.Transform;
+            var t = rb.OwnTransform!;
             var p = body.Position;
-            if (t.Parent == null)
+            var parent = rb.ParentTransform;
+            if (parent == null)
             {
                 // A top-level object: its local pose is its world pose, so it is also the pose the body was synced at.
-                t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
-                if (!rb.FreezeRotation) t.LocalRotation = body.Rotation * AetherConversions.RadToDeg;
+                bool turn = !rb.FreezeRotation;
+                float rotation = turn ? body.Rotation * AetherConversions.RadToDeg : t.LocalRotation;
+                t.SetLocalPose(p.X, p.Y, rotation, turn);
                 rb.SyncedPosition = new Vector2(p.X, p.Y);
-                rb.SyncedRotation = t.LocalRotation;
+                rb.SyncedRotation = rotation;
                 continue;
             }
-            var parent = t.Parent;
             if (parent != lastParent)
             {
                 Matrix3x2.Invert(parent.WorldMatrix, out toParent);

@@ -12,17 +12,25 @@ public sealed class Rigidbody2D : Component
 {
     private Vector2 _velocity;
     private float _angularVelocity;
+    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _freezeRotation;
+    private bool _isBullet;
 
-    public RigidbodyType2D BodyType = RigidbodyType2D.Dynamic;
+    // The settings below reach the body at the next sync, which visits only bodies whose settings or pose changed
+    // (setting a value a body already has is no change).
+    public RigidbodyType2D BodyType { get => _bodyType; set { if (_bodyType == value) return; _bodyType = value; SettingsChanged(); } }
     /// <summary>Multiplies the world's gravity; 0 by default because the battle field is seen from above.</summary>
     public float GravityScale;
-    public float Mass = 1f;
+    public float Mass { get => _mass; set { if (_mass == value) return; _mass = value; SettingsChanged(); } }
     /// <summary>Linear damping: the share of velocity lost per second, roughly.</summary>
-    public float Drag;
-    public float AngularDrag = 0.05f;
-    public bool FreezeRotation;
+    public float Drag { get => _drag; set { if (_drag == value) return; _drag = value; SettingsChanged(); } }
+    public float AngularDrag { get => _angularDrag; set { if (_angularDrag == value) return; _angularDrag = value; SettingsChanged(); } }
+    public bool FreezeRotation { get => _freezeRotation; set { if (_freezeRotation == value) return; _freezeRotation = value; SettingsChanged(); } }
     /// <summary>Sweeps against other moving bodies too, for small fast bodies.</summary>
-    public bool IsBullet;
+    public bool IsBullet { get => _isBullet; set { if (_isBullet == value) return; _isBullet = value; SettingsChanged(); } }
 
     internal Body? Body;
     internal PhysicsWorld? World;
@@ -38,6 +46,8 @@ public sealed class Rigidbody2D : Component
     /// <summary>The forces added since the last step, divided by the mass: what the step adds to the velocity per second.</summary>
     internal Vector2 PendingAcceleration;
     internal SweepState Sweep = new();
+    /// <summary>The object's transform and its parent's as of the last change of structure (the step writes poses there).</summary>
+    internal Transform? OwnTransform, ParentTransform;
     internal float AngularVelocityBeforeMove;
 
     public bool IsKinematic
@@ -63,7 +73,10 @@ public sealed class Rigidbody2D : Component
         set
         {
             _angularVelocity = value;
-            if (Body != null) Body.AngularVelocity = value * AetherConversions.DegToRad;
+            if (Body == null) return;
+            Body.AngularVelocity = value * AetherConversions.DegToRad;
+            // A frozen body keeps its angle: the sync takes the spin away again.
+            if (_freezeRotation) SettingsChanged();
         }
     }
 
@@ -95,6 +108,11 @@ public sealed class Rigidbody2D : Component
     }
 
     public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(impulse.ToAether());
+
+    private void SettingsChanged()
+    {
+        if (Body != null) World?.TransformMoved(Transform);
+    }
 
     internal void KeepVelocityWhileDetached()
     {

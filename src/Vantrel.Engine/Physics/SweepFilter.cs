@@ -17,8 +17,8 @@ namespace Vantrel.Engine;
 /// little is left out of the search (its solve is untouched): whether it is touching is known before the solve,
 /// the travel after it. A body whose travel turns out longer than foretold (a blow in the solve) is swept after
 /// all. Bullets are always swept. Contacts with a trigger are never solid and never swept.
-/// The filter works on any world: bodies whose <c>Tag</c> is a <see cref="Rigidbody2D"/> or a
-/// <see cref="SweepState"/> are judged, others are swept as the library would.
+/// The filter works on any world: bodies whose <c>Tag</c> is a <see cref="SweepState"/> are judged, others are
+/// swept as the library would.
 /// </summary>
 internal sealed class SweepFilter
 {
@@ -54,12 +54,7 @@ internal sealed class SweepFilter
     /// <summary>Whether the fixture is a trigger: a sensor, or a collider's fixture standing for a trigger.</summary>
     public static bool IsTrigger(Fixture fixture) => fixture.IsSensor || fixture.Tag is Collider2D { FixtureIsTrigger: true };
 
-    private static SweepState? StateOf(Body body) => body.Tag switch
-    {
-        Rigidbody2D rb => rb.Sweep,
-        SweepState state => state,
-        _ => null,
-    };
+    private static SweepState? StateOf(Body body) => body.Tag as SweepState;
 
     private static void Measure(Body body, SweepState state)
     {
@@ -125,10 +120,11 @@ internal sealed class SweepFilter
     private static bool IsTriggerContact(Contact contact) => IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB);
 
     // Called for every solid-looking contact the library updates, before the solve and in time-of-impact steps.
+    // Most contacts are slow ones that do not touch: they are left out before their fixtures are asked for triggers.
     private static void PreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if (IsTriggerContact(contact)) contact.Enabled = false;
-        else if (!contact.IsTouching && !StateSweeps(contact.FixtureA.Body) && !StateSweeps(contact.FixtureB.Body)) contact.Enabled = false;
+        if (!contact.IsTouching && !StateSweeps(contact.FixtureA.Body) && !StateSweeps(contact.FixtureB.Body)) contact.Enabled = false;
+        else if (IsTriggerContact(contact)) contact.Enabled = false;
     }
 
     // Called for every contact of a solved island, after its bodies have moved.

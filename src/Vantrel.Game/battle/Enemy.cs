@@ -32,6 +32,7 @@ public partial class Enemy : Unit
     private int _knockBack;
     private float _colliderEnableTime = 1f;
     private bool _isInStage;
+    private bool _passesThrough;
     private float _timeout = 30f;
     private float _distanceMax = 400f;
     private float _hitTimer;
@@ -44,6 +45,8 @@ public partial class Enemy : Unit
     private Rigidbody2D? _body;
 
     public bool IsInStage => _isInStage;
+    /// <summary>Sent back to a spawn point: a chaser without a body that stays a trigger (see <see cref="SendBack"/>).</summary>
+    public bool PassesThrough => _passesThrough;
     public int KnockBack => _knockBack;
     public float BaseScale => _baseScale;
     public float MoveX => _moveX;
@@ -138,7 +141,7 @@ public partial class Enemy : Unit
         if (_isInStage && _colliderEnableTime > 0)
         {
             _colliderEnableTime -= dt;
-            if (_colliderEnableTime <= 0 && _collider != null) _collider.IsTrigger = false;
+            if (_colliderEnableTime <= 0 && _collider != null && !_passesThrough) _collider.IsTrigger = false;
         }
         if (EnemyType == EnemyTypes.Spawner && SpawningState != SpawningStates.Idle) return;
         var pos = Transform.Position;
@@ -188,7 +191,15 @@ public partial class Enemy : Unit
         if (_img != null) _img.Transform.LocalRotation = heading * 180f / 3.14f + AngleOffset - 90f;
     }
 
-    // Strayed or lived too long: back to a spawn point as a slow chaser without a body.
+    /// <summary>
+    /// Strayed or lived too long: back to a spawn point as a slow chaser without a body, which passes through
+    /// everything as a trigger from now on. A collider without a body is put down where its enemy walked each
+    /// frame; kept solid, every such put-down lands on the enemies around it, which the physics step must then push
+    /// out and sweep for a time of impact against it. Chasers pile up on the avatar when the ring cannot kill them
+    /// as fast as they come back, and a pile of a few hundred made those pushes and sweeps most of a crowded frame.
+    /// As a trigger it is still found by everything that hurts it on touch (missiles, the companion, the orbs) and
+    /// by the ring and the weapons' searches; it only no longer shoves other enemies.
+    /// </summary>
     private void SendBack()
     {
         if (_body != null)
@@ -196,6 +207,8 @@ public partial class Enemy : Unit
             GameObject.Destroy(_body);
             _body = null;
         }
+        _passesThrough = true;
+        if (_collider != null) _collider.IsTrigger = true;
         MoveType = MoveTypes.FollowTarget;
         Speed = 2f;
         var spawner = (GameManager.Instance.GameScript as InGameUI)?.SpawnEnemyScript;

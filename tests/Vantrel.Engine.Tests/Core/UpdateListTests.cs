@@ -110,6 +110,49 @@ public sealed class UpdateListTests : IDisposable
         Assert.Equal(new[] { expected.Range(0, 1000), expected.Range(0, 1000), expected.Range(0, 1000) }, draws);
     }
 
+    /// <summary>
+    /// Roots a (which acts in frame 2's update), b and c, each with a hook: what a's update does to b takes effect in
+    /// that frame's pass as the pass began (so b keeps its turn, unless it was switched off or disabled) and gives b
+    /// its new place from the next frame on.
+    /// </summary>
+    [Theory]
+    [InlineData("disable", "2 a 2 c | 3 a 3 c")]
+    [InlineData("switch off", "2 a 2 c | 3 a 3 c")]
+    [InlineData("destroy", "2 a 2 b 2 c | 3 a 3 c")]
+    [InlineData("reparent under c", "2 a 2 b 2 c | 3 a 3 c 3 b")]
+    [InlineData("move first", "2 a 2 b 2 c | 3 b 3 a 3 c")]
+    [InlineData("add a second hook", "2 a 2 b 2 c | 3 a 3 b 3 b2 3 c")]
+    [InlineData("add a child with a hook", "2 a 2 b 2 c | 3 a 3 b 3 b/child 3 c")]
+    public void A_change_made_during_an_update_keeps_this_pass_and_sets_the_next(string change, string expected)
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var c = new GameObject("c");
+        var hookB = Hooked(b, "b");
+        Hooked(c, "c");
+        Hooked(a, "a", onUpdate: () =>
+        {
+            if (_frame != 2) return;
+            switch (change)
+            {
+                case "disable": hookB.Enabled = false; break;
+                case "switch off": b.SetActive(false); break;
+                case "destroy": GameObject.Destroy(b); break;
+                case "reparent under c": b.SetParent(c); break;
+                case "move first": b.SetSiblingIndex(0); break;
+                case "add a second hook": Hooked(b, "b2"); break;
+                default: Hooked(new GameObject("child", b), "b/child"); break;
+            }
+        });
+
+        Frames(3);
+
+        var updates = _calls.Where(l => l.EndsWith(".Update", StringComparison.Ordinal) && !l.StartsWith("1 ", StringComparison.Ordinal))
+            .Select(l => l[..^".Update".Length]);
+        var byFrame = updates.GroupBy(l => l[0]).Select(g => string.Join(" ", g));
+        Assert.Equal(expected, string.Join(" | ", byFrame));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]

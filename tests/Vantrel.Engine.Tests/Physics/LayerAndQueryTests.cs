@@ -38,6 +38,25 @@ public sealed class LayerAndQueryTests : IDisposable
         Assert.Equal(collide, PhysicsLayers.GetCollision(WallLayer, EnemyLayer));
     }
 
+    // The matrix may change while the bodies already stand in the world: the next step follows it, on both sides.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChangedLayerMatrixHoldsFromTheNextStep(bool collideAtFirst)
+    {
+        int enemy = PhysicsLayers.NameToLayer("Enemy"), wall = PhysicsLayers.NameToLayer("Wall");
+        PhysicsLayers.SetCollision(enemy, wall, collideAtFirst);
+        PhysicsScene.Box("wall", new Vector2(2, 0), new Vector2(1, 4), layer: WallLayer);
+        var ball = PhysicsScene.Ball("enemy", Vector2.Zero, 0.5f, Vector2.Zero, layer: EnemyLayer);
+        _host.Run(0.2f);
+
+        PhysicsLayers.SetCollision(enemy, wall, !collideAtFirst);
+        ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(5, 0);
+        _host.Run(1.5f);
+
+        Assert.Equal(!collideAtFirst, ball.Xy().X < 2);
+    }
+
     [Fact]
     public void LayerNamesAndMasks()
     {

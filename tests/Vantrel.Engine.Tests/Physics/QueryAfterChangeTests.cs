@@ -66,6 +66,50 @@ public sealed class QueryAfterChangeTests : IDisposable
         ["turn a plain parent of a static collider"] = s => s.Holder.Transform.Rotate(90),
         ["scale a plain parent of a static collider"] = s => s.Holder.Transform.LocalScale *= 1.5f,
         ["change a layer"] = s => s.Ball.Layer = s.Ball.Layer == OddLayer ? 0 : OddLayer,
+        ["stop a layer colliding with another, then let it again"] = s =>
+        {
+            var layers = PhysicsWorld.Of(s.Ball.Host!).Layers;
+            // The layers are set once: later rounds change only the table, which no object reports.
+            if (s.Carrier.Layer != OddLayer) s.Carrier.Layer = s.Arm.Layer = OddLayer;
+            layers.SetCollision(OddLayer, 0, !layers.GetCollision(OddLayer, 0));
+            s.Carrier.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(50, 0); // its arm reaches the ball
+        },
+        ["change a body's drag while it moves"] = s =>
+        {
+            var rb = s.Ball.GetComponent<Rigidbody2D>()!;
+            rb.Velocity = new Vector2(2, 1);
+            rb.Drag = rb.Drag == 0 ? 3 : 0;
+        },
+        ["change a body's mass and push it"] = s =>
+        {
+            var rb = s.Carrier.GetComponent<Rigidbody2D>()!;
+            rb.Mass = rb.Mass == 1 ? 4 : 1;
+            rb.AddForce(new Vector2(40, 10));
+        },
+        ["spin a body, then freeze or free its rotation"] = s =>
+        {
+            var rb = s.Carrier.GetComponent<Rigidbody2D>()!;
+            rb.AngularVelocity = 200;
+            rb.FreezeRotation = !rb.FreezeRotation;
+        },
+        ["spin a frozen body"] = s =>
+        {
+            var rb = s.Carrier.GetComponent<Rigidbody2D>()!;
+            if (!rb.FreezeRotation) rb.FreezeRotation = true;
+            rb.AngularVelocity = 300;
+        },
+        ["turn a moving body kinematic or dynamic"] = s =>
+        {
+            var rb = s.Ball.GetComponent<Rigidbody2D>()!;
+            rb.IsKinematic = !rb.IsKinematic;
+            rb.Velocity = new Vector2(-3, 2);
+        },
+        ["make a collider slippery and bouncy, then not"] = s =>
+        {
+            var c = s.Ball.GetComponent<CircleCollider2D>()!;
+            (c.Friction, c.Bounciness) = c.Bounciness == 0 ? (0f, 1f) : (0.4f, 0f);
+            s.Ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(100, 0); // into the crate
+        },
         ["switch a collider off and on with a move between"] = s =>
         {
             var c = s.Ball.GetComponent<CircleCollider2D>()!;
@@ -108,6 +152,12 @@ public sealed class QueryAfterChangeTests : IDisposable
         {
             var c = s.Zone.GetComponent<CircleCollider2D>()!;
             c.IsTrigger = !c.IsTrigger;
+        },
+        ["flip a trigger flag with a ball on its way"] = s =>
+        {
+            var c = s.Zone.GetComponent<CircleCollider2D>()!;
+            c.IsTrigger = !c.IsTrigger;
+            s.Ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0, -60); // through the zone or off it
         },
         ["destroy an object after moving it"] = s =>
         {

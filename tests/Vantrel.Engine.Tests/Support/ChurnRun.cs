@@ -29,7 +29,7 @@ public sealed class ChurnRun
     /// <summary>Called after every callback: in the full-walk run the next pass collects the tree again.</summary>
     public void AfterCallback()
     {
-        if (FullWalks) Host.TreeChanged();
+        if (FullWalks) Host.ForgetKeptPassLists();
     }
 
     public static List<string> Play(int seed, bool fullWalks)

@@ -55,4 +55,25 @@ public sealed class ArenaEntryTests
         Assert.Equal(expected, ByFullQuery(f, probe));
         Assert.Equal(expected, probe.ProbeArena());
     }
+
+    [Fact]
+    public void AnEnemySentBackChasesFromASpawnPointAsATriggerWhileOneThatCameInTurnsSolid()
+    {
+        using var f = new BattleFixture(stage: 0, emptyQueue: true);
+        f.Game.StageMovement.IsPaused = true;
+        var arena = f.Game.Arena;
+        var avatar = f.Player.Transform.Position;
+        var stayed = f.SpawnAt(BattleFixture.Dummy(), arena.Center.X + 1.2f, arena.Center.Y + 1.5f);
+        var strayed = f.SpawnAt(BattleFixture.Dummy(), avatar.X + 25, avatar.Y); // beyond the send-back distance of 20
+        f.T.Frame();
+
+        Assert.Null(strayed.GetComponent<Rigidbody2D>());
+        Assert.Equal((MoveTypes.FollowTarget, 2f), (strayed.MoveType, strayed.Speed));
+        var at = strayed.Transform.Position;
+        Assert.Contains(f.Find("World/StageMovement/SpawnEnemy").Children, p => Vector2.Distance(new(p.Transform.Position.X, p.Transform.Position.Y), new(at.X, at.Y)) < 0.05f);
+        f.Run(3f);
+
+        Assert.True(stayed.IsInStage && !stayed.Collider!.IsTrigger, "an enemy inside the arena turns solid after a second");
+        Assert.True(strayed.IsInStage && strayed.PassesThrough && strayed.Collider!.IsTrigger, "the chaser came in and stays a trigger");
+    }
 }
