@@ -16,5 +16,8 @@ public sealed class SpriteRenderer : Component
     /// <summary>When set, the sprite is drawn at this size in world units instead of its pixel size.</summary>
     public Vector2? Size;
 
+    // Where the world draw list last put this sprite, and which list that was: the next gathering starts from it.
+    internal int DrawListId, DrawListRank;
+
     public Vector2 WorldSize => Size ?? (Sprite == null ? Vector2.One : Sprite.Size / Sprite.PixelsPerUnit);
 }

@@ -4,9 +4,10 @@ namespace Vantrel.Engine;
 
 /// <summary>
 /// The world's sprites in drawing order: higher sorting order later, within an order larger z first (smaller z
-/// in front), then the order of the tree. The list is gathered from the tree only when the tree changes; on
-/// other frames the sort keys are refreshed and the list re-ordered by insertion, which costs one pass when
-/// nothing moved in depth and gives the same order as a full sort. The same pass keeps each sprite's world matrix,
+/// in front), then the order of the tree. The list is gathered from the tree only when the tree changes, and then
+/// ordered starting from the last frame's order; on other frames the sort keys are refreshed and the list
+/// re-ordered by insertion. Either costs about one pass when few sprites came, went or moved in depth, and gives
+/// the same order as a full sort. The same pass keeps each sprite's world matrix,
 /// so drawing reads it without walking the parents again.
 /// </summary>
 internal sealed class WorldDrawList
@@ -22,11 +23,17 @@ internal sealed class WorldDrawList
         public float Z;
     }
 
+    // Each list marks the sprites it ordered with its own number, so a sprite's rank is only trusted by the list
+    // that wrote it.
+    private static int s_lists;
+    private readonly int _id = Interlocked.Increment(ref s_lists);
     private Entry[] _entries = new Entry[64];
+    private Entry[] _scratch = new Entry[64];
+    private int[] _byRank = new int[64];
+    private readonly List<int> _fresh = new();
     private int _count;
     private int _version = -1;
     private GameHost? _host;
-    private bool _gathered;
 
     public int Count => _count;
 
@@ -35,12 +42,14 @@ internal sealed class WorldDrawList
     /// <summary>Brings the list up to date with the tree and the sprites' depths.</summary>
     public void Update(GameHost host)
     {
+        bool gathered = false;
+        int previous = _count;
         if (_version != host.TreeVersion || !ReferenceEquals(_host, host))
         {
             _host = host;
             _version = host.TreeVersion;
             _count = 0;
-            _gathered = true;
+            gathered = true;
             foreach (var root in host.SceneRoots) Collect(root);
             foreach (var root in host.PersistentRoots) Collect(root);
         }
@@ -52,8 +61,17 @@ internal sealed class WorldDrawList
             e.Transform.GetWorldPose(out e.World, out e.Z);
             if (i > 0 && Compare(_entries[i - 1], e) > 0) sorted = false;
         }
-        if (!sorted) Sort();
-        _gathered = false;
+        if (!sorted)
+        {
+            if (gathered) Reorder(previous);
+            else InsertionSort(_entries.AsSpan(0, _count));
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            var r = _entries[i].Renderer;
+            r.DrawListId = _id;
+            r.DrawListRank = i;
+        }
     }
 
     private void Collect(GameObject obj)
@@ -74,25 +92,65 @@ internal sealed class WorldDrawList
         _count++;
     }
 
-    private void Sort()
+    /// <summary>
+    /// Orders a list gathered anew, which is in tree order, from last frame's order: the sprites still there are
+    /// laid out as they were drawn then and fixed up by insertion (only the few whose depth or place in the tree
+    /// changed move), the new ones are sorted on their own, and the two runs are merged.
+    /// </summary>
+    private void Reorder(int previous)
     {
-        // A list gathered anew starts in tree order and may be far from sorted: sort it whole. Otherwise only a
-        // few sprites changed depth since the last frame, which insertion handles in a near-linear pass.
-        if (_gathered)
+        if (_byRank.Length < previous) _byRank = new int[Math.Max(previous, _byRank.Length * 2)];
+        if (_scratch.Length < _entries.Length) _scratch = new Entry[_entries.Length];
+        var byRank = _byRank.AsSpan(0, previous);
+        byRank.Fill(-1);
+        _fresh.Clear();
+        for (int i = 0; i < _count; i++)
         {
-            Array.Sort(_entries, 0, _count, EntryComparer.Instance);
-            return;
+            var r = _entries[i].Renderer;
+            // A copied sprite carries its original's mark: whichever of the two comes first keeps the rank.
+            if (r.DrawListId == _id && (uint)r.DrawListRank < (uint)previous && byRank[r.DrawListRank] < 0) byRank[r.DrawListRank] = i;
+            else _fresh.Add(i);
         }
-        for (int i = 1; i < _count; i++)
+        int kept = 0;
+        foreach (int i in byRank)
+            if (i >= 0) _scratch[kept++] = _entries[i];
+        int added = 0;
+        foreach (int i in _fresh) _scratch[kept + added++] = _entries[i];
+        var old = _scratch.AsSpan(0, kept);
+        var fresh = _scratch.AsSpan(kept, added);
+        InsertionSort(old);
+        if (added > 1) fresh.Sort(EntryComparer.Instance);
+        // Merge the two ordered runs back into the list; no two entries compare equal (tree indices differ).
+        int a = 0, b = 0, n = 0;
+        while (a < kept && b < added) _entries[n++] = Compare(old[a], fresh[b]) <= 0 ? old[a++] : fresh[b++];
+        while (a < kept) _entries[n++] = old[a++];
+        while (b < added) _entries[n++] = fresh[b++];
+        Array.Clear(_scratch, 0, kept + added);
+    }
+
+    /// <summary>
+    /// Insertion sort, one pass over a list already in order and a step for every place an entry moves. Past a
+    /// budget of moves the list is far from sorted (a large reshuffle), and a full sort finishes it instead.
+    /// </summary>
+    private static void InsertionSort(Span<Entry> entries)
+    {
+        int budget = 8 * entries.Length + 64;
+        for (int i = 1; i < entries.Length; i++)
         {
-            var e = _entries[i];
+            var e = entries[i];
             int j = i - 1;
-            while (j >= 0 && Compare(_entries[j], e) > 0)
+            while (j >= 0 && Compare(entries[j], e) > 0)
             {
-                _entries[j + 1] = _entries[j];
+                entries[j + 1] = entries[j];
                 j--;
+                if (--budget < 0)
+                {
+                    entries[j + 1] = e;
+                    entries.Sort(EntryComparer.Instance);
+                    return;
+                }
             }
-            _entries[j + 1] = e;
+            entries[j + 1] = e;
         }
     }
 

@@ -49,14 +49,16 @@ public sealed class WorldDrawOrderTests : IDisposable
         return r;
     }
 
-    public static TheoryData<string> Changes => new()
-    {
+    private static readonly string[] ChangeNames =
+    [
         "nothing", "one sprite to the back", "one sprite to the front", "a group's depth", "every depth at random",
         "a sprite to another group", "a group under another group", "sibling order", "root order", "sorting order",
         "a group switched off", "a group switched off and on", "a renderer disabled", "a sprite destroyed",
         "a sprite added", "a sprite added at the front of its group", "a scale and a turn (no depth change)",
         "a group moved and turned", "a sprite moved",
-    };
+    ];
+
+    public static TheoryData<string> Changes => new(ChangeNames);
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -68,6 +70,23 @@ public sealed class WorldDrawOrderTests : IDisposable
         for (int step = 0; step < 3; step++)
         {
             Apply(change, random);
+            _t.Frame();
+            Draw();
+            AssertDrawnAsTheTreeSays();
+        }
+    }
+
+    // A crowd's frame: several of the changes above at once (sprites coming and going, moving in depth and in the
+    // tree), frame after frame, each frame starting from the order the last one left.
+    [Fact]
+    public void Drawn_order_matches_a_full_sort_under_churn()
+    {
+        var random = new Random(11);
+        Draw();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            int count = random.Next(1, 6);
+            for (int k = 0; k < count; k++) Apply(ChangeNames[random.Next(ChangeNames.Length)], random);
             _t.Frame();
             Draw();
             AssertDrawnAsTheTreeSays();
