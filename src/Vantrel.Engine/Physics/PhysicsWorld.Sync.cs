@@ -1,5 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Vantrel.Engine;
 
@@ -55,14 +57,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Its body can only have changed if a body or collider came or went or an object changed parent (a structure
-    /// change), and its shape only if the shape itself or the object's scale changed. A fixture on its own object's
+    /// Its body can only have changed if a body came or went on its object or above it (which marks it) or an object
+    /// changed parent (a structure change), and its shape only if the shape itself or the object's scale changed. A fixture on its own object's
     /// body (the usual case) needs no more: that body's pose is the object's. A static collider on its own body
     /// follows its object here; a collider below its body is rebound whenever anything may have moved between them.
     /// </summary>
     private bool NeedsRebind(Collider2D c)
     {
-        if (_structureChanged || c.Fixture == null || c.ShapeDirty) return true;
+        if (_structureChanged || c.RebindPending || c.Fixture == null || c.ShapeDirty) return true;
         var t = c.Transform;
         if (!MayHaveMoved(t, ref c.CheckedParentStamp)) return false;
         bool onOwnBody = c.StaticBody != null || c.BoundRigidbody?.GameObject == c.GameObject;
@@ -92,6 +94,7 @@ public sealed partial class PhysicsWorld
 
         var shape = DescribeShape(c, poseSource);
         c.ShapeDirty = false;
+        c.RebindPending = false;
         c.ShapeScale = c.Transform.LossyScale;
         c.CheckedParentStamp = ParentStamp(c.Transform);
         if (c.Fixture == null || c.Fixture.Body != body || shape != c.Shape)
@@ -155,7 +158,10 @@ public sealed partial class PhysicsWorld
             c.StaticBody.Tag = c;
         }
         else if (position != c.SyncedPosition || rotation != c.SyncedRotation)
+        {
+            MakeRoom(c.StaticBody, position, rotation);
             Teleport(c.StaticBody, position, rotation);
+        }
         c.SyncedPosition = position;
         c.SyncedRotation = rotation;
         return c.StaticBody;
@@ -209,6 +215,38 @@ public sealed partial class PhysicsWorld
         body.SetTransformIgnoreContacts(ref p, degrees * AetherConversions.DegToRad);
         _teleported = body;
     }
+
+    /// <summary>
+    /// A static collider that game code moves (an enemy without a body walking) would leave the box the broad phase
+    /// keeps around it, plus the library's small margin, every few frames; each time, the broad phase searches for
+    /// everything overlapping it, and where a crowd stands on one spot that is hundreds of pairs. When the shape at
+    /// its new pose leaves its box, the box it gets is grown by <see cref="StaticRoom"/> more, so it walks about twice
+    /// as far before the next search (half the searches, for a pile of a few hundred chasers on the avatar). A box only decides which pairs are looked at closely;
+    /// what touches is still decided by the shapes.
+    /// </summary>
+    private void MakeRoom(Body body, Vector2 position, float degrees)
+    {
+        var broadPhase = _world.ContactManager.BroadPhase;
+        var pose = new AetherTransform(position.ToAether(), degrees * AetherConversions.DegToRad);
+        var fixtures = body.FixtureList;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var fixture = fixtures[i];
+            for (int j = 0; j < fixture.ProxyCount; j++)
+            {
+                ref var proxy = ref fixture.Proxies[j];
+                fixture.Shape.ComputeAABB(out var box, ref pose, proxy.ChildIndex);
+                broadPhase.GetFatAABB(proxy.ProxyId, out var kept);
+                if (kept.Contains(ref box)) continue;
+                box.LowerBound -= new AetherVector2(StaticRoom, StaticRoom);
+                box.UpperBound += new AetherVector2(StaticRoom, StaticRoom);
+                broadPhase.MoveProxy(proxy.ProxyId, ref box, AetherVector2.Zero);
+            }
+        }
+    }
+
+    /// <summary>How far beyond its shape a moved static collider's broad-phase box reaches, in world units.</summary>
+    private const float StaticRoom = 0.1f;
 
     /// <summary>One search for the new contacts of every body moved since the last one.</summary>
     private void FindContactsOfTeleports()
