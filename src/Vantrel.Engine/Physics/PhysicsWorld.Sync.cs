@@ -1,7 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Vantrel.Engine;
 
@@ -158,10 +156,7 @@ public sealed partial class PhysicsWorld
             c.StaticBody.Tag = c;
         }
         else if (position != c.SyncedPosition || rotation != c.SyncedRotation)
-        {
-            MakeRoom(c.StaticBody, position, rotation);
             Teleport(c.StaticBody, position, rotation);
-        }
         c.SyncedPosition = position;
         c.SyncedRotation = rotation;
         return c.StaticBody;
@@ -215,38 +210,6 @@ public sealed partial class PhysicsWorld
         body.SetTransformIgnoreContacts(ref p, degrees * AetherConversions.DegToRad);
         _teleported = body;
     }
-
-    /// <summary>
-    /// A static collider that game code moves (an enemy without a body walking) would leave the box the broad phase
-    /// keeps around it, plus the library's small margin, every few frames; each time, the broad phase searches for
-    /// everything overlapping it, and where a crowd stands on one spot that is hundreds of pairs. When the shape at
-    /// its new pose leaves its box, the box it gets is grown by <see cref="StaticRoom"/> more, so it walks about twice
-    /// as far before the next search (half the searches, for a pile of a few hundred chasers on the avatar). A box only decides which pairs are looked at closely;
-    /// what touches is still decided by the shapes.
-    /// </summary>
-    private void MakeRoom(Body body, Vector2 position, float degrees)
-    {
-        var broadPhase = _world.ContactManager.BroadPhase;
-        var pose = new AetherTransform(position.ToAether(), degrees * AetherConversions.DegToRad);
-        var fixtures = body.FixtureList;
-        for (int i = 0; i < fixtures.Count; i++)
-        {
-            var fixture = fixtures[i];
-            for (int j = 0; j < fixture.ProxyCount; j++)
-            {
-                ref var proxy = ref fixture.Proxies[j];
-                fixture.Shape.ComputeAABB(out var box, ref pose, proxy.ChildIndex);
-                broadPhase.GetFatAABB(proxy.ProxyId, out var kept);
-                if (kept.Contains(ref box)) continue;
-                box.LowerBound -= new AetherVector2(StaticRoom, StaticRoom);
-                box.UpperBound += new AetherVector2(StaticRoom, StaticRoom);
-                broadPhase.MoveProxy(proxy.ProxyId, ref box, AetherVector2.Zero);
-            }
-        }
-    }
-
-    /// <summary>How far beyond its shape a moved static collider's broad-phase box reaches, in world units.</summary>
-    private const float StaticRoom = 0.1f;
 
     /// <summary>One search for the new contacts of every body moved since the last one.</summary>
     private void FindContactsOfTeleports()
