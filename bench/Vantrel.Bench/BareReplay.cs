@@ -20,6 +20,7 @@ internal sealed class BareReplay : IDisposable
     private readonly Stack<Rectangle> _clips = new();
     private readonly Font _small, _large;
     private readonly Texture2D _white;
+    private bool _scissorOn;
 
     public BareReplay(string resourceRoot)
     {
@@ -47,11 +48,8 @@ internal sealed class BareReplay : IDisposable
                 case DrawOpKind.PopClip: PopClip(); break;
             }
         }
-        if (_clips.Count > 0)
-        {
-            _clips.Clear();
-            Raylib.EndScissorMode();
-        }
+        _clips.Clear();
+        ScissorOff();
     }
 
     private void Quad(in DrawOp op)
@@ -127,14 +125,28 @@ internal sealed class BareReplay : IDisposable
         if (_clips.Count == 0) return;
         _clips.Pop();
         if (_clips.Count > 0) Scissor(_clips.Peek());
-        else Raylib.EndScissorMode();
+        else ScissorOff();
     }
 
-    private static void Scissor(Rectangle r)
+    // A program of its own would not clip to the whole window either: such a clip leaves the scissor test off.
+    private void Scissor(Rectangle r)
     {
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        if (x0 <= 0 && y0 <= 0 && x1 >= Raylib.GetScreenWidth() && y1 >= Raylib.GetScreenHeight())
+        {
+            ScissorOff();
+            return;
+        }
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _scissorOn = true;
+    }
+
+    private void ScissorOff()
+    {
+        if (!_scissorOn) return;
+        Raylib.EndScissorMode();
+        _scissorOn = false;
     }
 
     private static Font LoadFont(string file, int size)

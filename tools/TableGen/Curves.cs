@@ -72,20 +72,24 @@ internal static class Curves
     public static readonly int[] GachaWeights = { 3500, 2600, 1700, 1000, 600, 320, 160, 80, 30, 10 };
 
     // ---- stages -------------------------------------------------------------------------------------------
-    // Total enemy HP grows 13.3 % a stage over the first five chapters (about 3.5x a chapter), so from chapter 4 on
-    // the deck, not the energy, sets the pace; then 2.5 % a stage (about 1.28x a chapter) to the campaign's end,
+    // Total enemy HP grows 13.6 % a stage over the first five chapters (about 3.6x a chapter), so from chapter 4 on
+    // the deck, not the energy, sets the pace; then 2.9 % a stage (about 1.33x a chapter) to the campaign's end,
     // and 1 % past it (rows only infinity's rewards read), which keeps every row within the tables' limit.
-    // A boss stage has 2.5 times its neighbours' in all (1.6 times from stage 60 on). Every boss takes the whole
-    // row, so the robot layout's stages from 60 on, which field the missile boss beside the robot, carry half.
-    public const double EarlyStageGrowth = 1.133, StageGrowth = 1.025, LateStageGrowth = 1.01;
+    // A boss stage has 2.5 times its neighbours' in all up to stage 50 and as much as a neighbour from stage 60 on.
+    // Every boss takes the whole row, so the robot layout's stages from 60 on, which field the missile boss beside
+    // the robot, carry half.
+    public const double EarlyStageGrowth = 1.136, StageGrowth = 1.029, LateStageGrowth = 1.01;
     public const int EarlyStages = 50, CampaignStages = 200;
     public static double StageScale(int s) =>
         Math.Pow(EarlyStageGrowth, Math.Min(s, EarlyStages))
         * Math.Pow(StageGrowth, Math.Clamp(s - EarlyStages, 0, CampaignStages - EarlyStages))
         * Math.Pow(LateStageGrowth, Math.Max(0, s - CampaignStages));
-    // Past stage 50 a chapter grows only 1.28 times, so a boss of 2.5 times would ask for the deck growth of almost
-    // four chapters (about three weeks of play); 1.6 times asks for about two, as 2.5 times did in chapters 1 to 5.
-    public const double BossFactor = 2.5, LateBossFactor = 1.6;
+    // A boss hits for 2 % of its HP, and every boss takes the whole row: 0.1 x enemies x factor times a neighbour's
+    // hit. Past stage 50, at 1.6 times its chapter a boss hit for four of its neighbours' hits, one more than the
+    // deck that clears them can take: the stage-80 and stage-90 bosses killed the avatar the moment they woke, for
+    // weeks. As much as a neighbour, a boss is still the chapter's check: one target that hits for two to three of
+    // a neighbour's hits.
+    public const double BossFactor = 2.5, LateBossFactor = 1.0;
     public const int FirstDoubleBossStage = 50;
     public static bool HasTwoBosses(int s) => IsBoss(s) && s >= FirstDoubleBossStage && ((s + 1) / 10 - 1) % 5 == 0;
     public static double StageHPFactor(int s)

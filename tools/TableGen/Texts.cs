@@ -101,13 +101,13 @@ internal static class Texts
 
     private static readonly (string En, string Ko)[] StageNames =
     {
-        ("Green Meadow", "푸른 초원"), ("Misty Forest", "안개 숲"), ("Sunken Ruins", "가라앉은 유적"),
-        ("Ember Canyon", "불씨 협곡"), ("Frozen Lake", "얼어붙은 호수"), ("Shadow Marsh", "그림자 늪"),
-        ("Iron Fortress", "강철 요새"), ("Crystal Cave", "수정 동굴"), ("Storm Peaks", "폭풍 봉우리"),
-        ("Desert of Echoes", "메아리 사막"), ("Coral Depths", "산호 심연"), ("Thorn Jungle", "가시 정글"),
-        ("Volcano Core", "화산 심장부"), ("Moonlit Graveyard", "달빛 묘지"), ("Clockwork City", "태엽 도시"),
-        ("Sky Temple", "하늘 신전"), ("Abyss Gate", "심연의 문"), ("Starfall Plains", "유성 평원"),
-        ("Dragon's Spine", "용의 등뼈"), ("Throne of Blades", "검의 왕좌"),
+        ("Green Meadow", "푸른 초원"), ("Sunbaked Dunes", "햇살 사구"), ("Frozen Lake", "얼어붙은 호수"),
+        ("Ember Canyon", "불씨 협곡"), ("Misty Forest", "안개 숲"), ("Sunken Ruins", "가라앉은 유적"),
+        ("Crystal Cave", "수정 동굴"), ("Iron Fortress", "강철 요새"), ("Thorn Jungle", "가시 정글"),
+        ("Desert of Echoes", "메아리 사막"), ("Storm Peaks", "폭풍 봉우리"), ("Volcano Core", "화산 심장부"),
+        ("Shadow Marsh", "그림자 늪"), ("Moonlit Graveyard", "달빛 묘지"), ("Sky Temple", "하늘 신전"),
+        ("Dragon's Spine", "용의 등뼈"), ("Starfall Plains", "유성 평원"), ("Clockwork City", "태엽 도시"),
+        ("Abyss Gate", "심연의 문"), ("Throne of Blades", "검의 왕좌"),
     };
 
     private static readonly (string En, string Ko)[] Tips =

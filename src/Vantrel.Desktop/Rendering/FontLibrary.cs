@@ -25,6 +25,8 @@ internal sealed class FontLibrary : IDisposable
     private readonly int[] _seed;
     private string? _defaultFile;
     private bool _defaultResolved;
+    private FontAsset? _lastAsset;
+    private (GlyphAtlas Small, GlyphAtlas Large)? _last;
 
     public FontLibrary(string resourceRoot, MipmapQueue mipmaps)
     {
@@ -36,6 +38,19 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="size"/> pixels with.</summary>
     public Font For(FontAsset? asset, string text, float size, long frame, bool drawing = false)
     {
+        // Lines come in runs of one font (a crowd's labels, a label's outline): the last font's atlases are kept at hand.
+        if (_last == null || !ReferenceEquals(asset, _lastAsset))
+        {
+            _last = AtlasesFor(asset);
+            _lastAsset = asset;
+        }
+        var pair = _last.Value;
+        var atlas = size > SwitchSize ? pair.Large : pair.Small;
+        return atlas.For(text, frame, drawing && size < atlas.PixelSize);
+    }
+
+    private (GlyphAtlas Small, GlyphAtlas Large) AtlasesFor(FontAsset? asset)
+    {
         var file = FileFor(asset);
         var key = file ?? "";
         if (!_fonts.TryGetValue(key, out var pair))
@@ -43,8 +58,7 @@ internal sealed class FontLibrary : IDisposable
             pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps), new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps));
             _fonts[key] = pair;
         }
-        var atlas = size > SwitchSize ? pair.Large : pair.Small;
-        return atlas.For(text, frame, drawing && size < atlas.PixelSize);
+        return pair;
     }
 
     /// <summary>Changes whenever any atlas is rebuilt.</summary>
@@ -98,5 +112,6 @@ internal sealed class FontLibrary : IDisposable
             large.Dispose();
         }
         _fonts.Clear();
+        _last = null;
     }
 }

@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private bool _greyActive;
     private long _frame;
     private bool _frameOpen;
+    private bool _scissorOn;
 
     public RaylibRenderer(string resourceRoot)
     {
@@ -72,11 +73,8 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     {
         _frameOpen = false;
         SetGrey(false);
-        if (_clips.Count > 0)
-        {
-            _clips.Clear();
-            Raylib.EndScissorMode();
-        }
+        _clips.Clear();
+        ScissorOff();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -194,14 +192,30 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         if (_clips.Count == 0) return;
         _clips.Pop();
         if (_clips.Count > 0) Scissor(_clips.Peek());
-        else Raylib.EndScissorMode();
+        else ScissorOff();
     }
 
-    private static void Scissor(RectF r)
+    // A clip that holds the whole window clips nothing, so the scissor test stays off for it (the canvas clip of a
+    // window with the game's own aspect is such a clip). Under a software GL a scissored frame costs more: with the
+    // test on, a frame's draws can wait for the previous frame to finish rasterising.
+    private void Scissor(RectF r)
     {
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        if (x0 <= 0 && y0 <= 0 && x1 >= Raylib.GetScreenWidth() && y1 >= Raylib.GetScreenHeight())
+        {
+            ScissorOff();
+            return;
+        }
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _scissorOn = true;
+    }
+
+    private void ScissorOff()
+    {
+        if (!_scissorOn) return;
+        Raylib.EndScissorMode();
+        _scissorOn = false;
     }
 
     private uint TextureId(EngineTexture? texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)

@@ -69,8 +69,6 @@ public sealed partial class DesktopApp : IScriptActions
             }
             _host = new GameHost(_platform, hostOptions);
             Log.AddSink(_fileLog = new FileLogSink(_host.DataDirectory ?? Path.GetTempPath()));
-            GameApp.PrewarmAudio();
-            _ = GameApp.WarmUpTables();
             try { GameApp.Start(_host, _options.Scene); }
             catch (ArgumentException e) when (_options.Scene != null)
             {
@@ -192,13 +190,25 @@ public sealed partial class DesktopApp : IScriptActions
         Raylib.EndDrawing();
 
         if (++_frames == 1)
+        {
             Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            StartWarmUps();
+        }
         if (_bench?.IsDone == true)
         {
             Log.Info(_bench.Report());
             Quit();
         }
         if (_options.Frames is { } limit && _frames >= limit && _options.ScreenshotFile == null) Quit();
+    }
+
+    // The music loops and the table loaders are made on background threads while the splash shows. They start once
+    // the first frame is on screen: started with the window, they took the processor from it and the first frame
+    // came about 60 ms later. The splash plays no music and loads no table, so nothing waits for them sooner.
+    private static void StartWarmUps()
+    {
+        GameApp.PrewarmAudio();
+        _ = GameApp.WarmUpTables();
     }
 
     private bool IsSettled(long frames, float elapsed) =>

@@ -50,7 +50,7 @@ internal sealed class SceneRenderer
             var r = e.Renderer;
             if (r.Color.A <= 0) continue;
             var size = r.WorldSize;
-            var m = r.Transform.WorldMatrix;
+            var m = e.World;
             var min = -r.Pivot * size;
             var max = (Vector2.One - r.Pivot) * size;
             Vector2 S(Vector2 local)

@@ -29,6 +29,10 @@ public sealed class Transform
     private Matrix3x2 _world;
     private float _worldZ;
     private float _worldRotation;
+    // Scale times rotation, kept while neither changes: an object that only moves skips the sine and cosine.
+    private int _turnVersion;
+    private int _builtTurnVersion = -1;
+    private Matrix3x2 _turn;
 
     /// <summary>The physics world that has a body or a collider on this object, told when the pose changes.</summary>
     internal PhysicsWorld? PhysicsWatcher;
@@ -51,6 +55,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
+            _turnVersion++;
             LocalPoseChanged();
         }
     }
@@ -61,6 +66,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _turnVersion++;
             LocalPoseChanged();
         }
     }
@@ -114,10 +120,22 @@ public sealed class Transform
     public Vector2 Size { get => SizeDelta; set => SizeDelta = value; }
 
     /// <summary>Local matrix: scale, then rotation, then translation.</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y) *
-        Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f) *
-        Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (_builtTurnVersion != _turnVersion)
+            {
+                _turn = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f);
+                _builtTurnVersion = _turnVersion;
+            }
+            // The translation only fills the last row: the same numbers as multiplying by a translation matrix.
+            var m = _turn;
+            m.M31 = _localPosition.X;
+            m.M32 = _localPosition.Y;
+            return m;
+        }
+    }
 
     /// <summary>World matrix of a world object (ignores rect layout).</summary>
     public Matrix3x2 WorldMatrix
@@ -127,6 +145,14 @@ public sealed class Transform
             Refresh();
             return _world;
         }
+    }
+
+    /// <summary>The world matrix and depth together, for callers that need both of many transforms a frame.</summary>
+    internal void GetWorldPose(out Matrix3x2 world, out float z)
+    {
+        Refresh();
+        world = _world;
+        z = _worldZ;
     }
 
     /// <summary>Brings the cached world values up to date with this transform and every one above it.</summary>

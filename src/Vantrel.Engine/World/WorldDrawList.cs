@@ -1,16 +1,22 @@
+using System.Numerics;
+
 namespace Vantrel.Engine;
 
 /// <summary>
 /// The world's sprites in drawing order: higher sorting order later, within an order larger z first (smaller z
 /// in front), then the order of the tree. The list is gathered from the tree only when the tree changes; on
 /// other frames the sort keys are refreshed and the list re-ordered by insertion, which costs one pass when
-/// nothing moved in depth and gives the same order as a full sort.
+/// nothing moved in depth and gives the same order as a full sort. The same pass keeps each sprite's world matrix,
+/// so drawing reads it without walking the parents again.
 /// </summary>
 internal sealed class WorldDrawList
 {
     internal struct Entry
     {
         public SpriteRenderer Renderer;
+        public Transform Transform;
+        /// <summary>The sprite's world matrix as of the last <see cref="Update"/>.</summary>
+        public Matrix3x2 World;
         public int TreeIndex;
         public int SortingOrder;
         public float Z;
@@ -43,7 +49,7 @@ internal sealed class WorldDrawList
         {
             ref var e = ref _entries[i];
             e.SortingOrder = e.Renderer.SortingOrder;
-            e.Z = e.Renderer.Transform.WorldZ;
+            e.Transform.GetWorldPose(out e.World, out e.Z);
             if (i > 0 && Compare(_entries[i - 1], e) > 0) sorted = false;
         }
         if (!sorted) Sort();
@@ -64,7 +70,7 @@ internal sealed class WorldDrawList
     private void Add(SpriteRenderer r)
     {
         if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-        _entries[_count] = new Entry { Renderer = r, TreeIndex = _count };
+        _entries[_count] = new Entry { Renderer = r, Transform = r.Transform, TreeIndex = _count };
         _count++;
     }
 

@@ -13,4 +13,10 @@ public sealed class WorldLabel : Component
     public float Size = 22f;
     public float Scale = 1f;
     public Color Color = Color.White;
+
+    // The layer's last measurement of the text, kept while the text, its pixel size and the glyphs stay the same.
+    internal string? MeasuredText;
+    internal float MeasuredSize;
+    internal int MeasuredGlyphs;
+    internal System.Numerics.Vector2 Measured;
 }

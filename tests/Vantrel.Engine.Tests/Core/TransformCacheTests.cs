@@ -63,13 +63,20 @@ public sealed class TransformCacheTests : IDisposable
     private static void AssertMatches(Transform t)
     {
         var expected = Recomputed(t);
+        Assert.Equal(Local(t), t.LocalMatrix);
         Assert.Equal(expected, t.WorldMatrix);
         Assert.Equal(new Vector3(expected.M31, expected.M32, DepthOf(t)), t.Position);
         Assert.Equal(DepthOf(t), t.WorldZ);
         Assert.Equal(TurnOf(t), t.Rotation);
     }
 
-    private static Matrix3x2 Recomputed(Transform t) => t.Parent == null ? t.LocalMatrix : t.LocalMatrix * Recomputed(t.Parent);
+    private static Matrix3x2 Recomputed(Transform t) => t.Parent == null ? Local(t) : Local(t) * Recomputed(t.Parent);
+
+    // Scale, then rotation, then translation, from the local values (the transform keeps the first two between changes).
+    private static Matrix3x2 Local(Transform t) =>
+        Matrix3x2.CreateScale(t.LocalScale.X, t.LocalScale.Y) *
+        Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f) *
+        Matrix3x2.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y);
     private static float DepthOf(Transform t) => t.LocalPosition.Z + (t.Parent is { } p ? DepthOf(p) : 0);
     private static float TurnOf(Transform t) => t.LocalRotation + (t.Parent is { } p ? TurnOf(p) : 0);
 }

@@ -5,7 +5,7 @@ namespace Vantrel.Engine.Tests;
 
 /// <summary>
 /// The world's sprites are kept in order from frame to frame instead of sorted anew; after every kind of change
-/// the order drawn must be the one a full sort of a fresh walk of the tree gives.
+/// the order drawn must be the one a full sort of a fresh walk of the tree gives, each sprite where its object is now.
 /// </summary>
 [Collection("Host")]
 public sealed class WorldDrawOrderTests : IDisposable
@@ -55,6 +55,7 @@ public sealed class WorldDrawOrderTests : IDisposable
         "a sprite to another group", "a group under another group", "sibling order", "root order", "sorting order",
         "a group switched off", "a group switched off and on", "a renderer disabled", "a sprite destroyed",
         "a sprite added", "a sprite added at the front of its group", "a scale and a turn (no depth change)",
+        "a group moved and turned", "a sprite moved",
     };
 
     [Theory]
@@ -62,14 +63,29 @@ public sealed class WorldDrawOrderTests : IDisposable
     public void Drawn_order_matches_a_full_sort_after_the_change(string change)
     {
         Draw();
-        Assert.Equal(ReferenceOrder(), _renderer.Order);
+        AssertDrawnAsTheTreeSays();
         var random = new Random(change.Length);
         for (int step = 0; step < 3; step++)
         {
             Apply(change, random);
             _t.Frame();
             Draw();
-            Assert.Equal(ReferenceOrder(), _renderer.Order);
+            AssertDrawnAsTheTreeSays();
+        }
+    }
+
+    private void AssertDrawnAsTheTreeSays()
+    {
+        var expected = ReferenceOrder();
+        Assert.Equal(expected.Select(r => r.Sprite!.Path), _renderer.Order);
+        // Centred sprites: a quad's middle is its object's world position, mapped through the camera.
+        var vp = Canvas.Viewport(_renderer.ScreenSize);
+        float ppu = vp.Height / Camera.Main!.ViewHeight;
+        for (int i = 0; i < expected.Count; i++)
+        {
+            var w = expected[i].Transform.Position;
+            var screen = new Vector2(vp.Center.X + w.X * ppu, vp.Center.Y - w.Y * ppu);
+            Assert.True(Vector2.Distance(screen, _renderer.Centres[i]) < 1e-3f, $"{expected[i].Sprite!.Path} drawn at {_renderer.Centres[i]}, is at {screen}");
         }
     }
 
@@ -107,6 +123,12 @@ public sealed class WorldDrawOrderTests : IDisposable
                 added.GameObject.SetAsFirstSibling();
                 _sprites.Add(added);
                 break;
+            case "a group moved and turned":
+                var moved = _groups[random.Next(3)].Transform;
+                moved.LocalPosition = moved.LocalPosition with { X = random.Next(-2, 3), Y = random.Next(-2, 3) };
+                moved.LocalRotation += 45;
+                break;
+            case "a sprite moved": any.Transform.LocalPosition = any.Transform.LocalPosition with { X = random.Next(-3, 4) * 0.5f }; break;
             case "a scale and a turn (no depth change)":
                 any.Transform.LocalScale = new Vector3(2, 2, 1);
                 any.Transform.LocalRotation += 30;
@@ -118,11 +140,12 @@ public sealed class WorldDrawOrderTests : IDisposable
     private void Draw()
     {
         _renderer.Order.Clear();
+        _renderer.Centres.Clear();
         _t.Host.Draw();
     }
 
     // A fresh walk of the tree, then one stable sort: higher sorting order later, larger z first, then tree order.
-    private List<string> ReferenceOrder()
+    private List<SpriteRenderer> ReferenceOrder()
     {
         var found = new List<SpriteRenderer>();
         foreach (var root in _t.Host.ActiveScene.RootObjects) Walk(root, found);
@@ -131,7 +154,7 @@ public sealed class WorldDrawOrderTests : IDisposable
             .OrderBy(x => x.r.SortingOrder)
             .ThenByDescending(x => DepthOf(x.r.Transform))
             .ThenBy(x => x.i)
-            .Select(x => x.r.Sprite!.Path)
+            .Select(x => x.r)
             .ToList();
     }
 
@@ -148,13 +171,18 @@ public sealed class WorldDrawOrderTests : IDisposable
     private sealed class OrderRenderer : IRenderer
     {
         public List<string> Order { get; } = new();
+        public List<Vector2> Centres { get; } = new();
         public Vector2 ScreenSize => new(720, 1280);
         public void BeginFrame(Color clear) { }
         public void EndFrame() { }
         public void DrawQuad(Texture? texture, RectF uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color, bool grey) { }
         public void DrawSprites(ReadOnlySpan<SpriteQuad> quads)
         {
-            foreach (var q in quads) Order.Add(q.Texture!.FilePath);
+            foreach (var q in quads)
+            {
+                Order.Add(q.Texture!.FilePath);
+                Centres.Add((q.TopLeft + q.TopRight + q.BottomRight + q.BottomLeft) / 4);
+            }
         }
         public void DrawTriangles(Texture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color color, bool grey) { }
         public void DrawText(FontAsset? font, string text, Vector2 position, float size, Color color) { }

@@ -114,9 +114,10 @@ public class ShippedTablesTests : IDisposable
         for (int boss = 9; boss <= PlayerData.MaxStageIndex; boss += 10)
         {
             // The robot's layout fields the missile boss beside it from stage 60 on; each takes the row's HP. Past
-            // stage 50, where a chapter grows far less, a boss holds 1.6 times its chapter instead of 2.5.
+            // stage 50, where a chapter grows far less, a boss holds as much as the stage before it (and hits for
+            // two to four of its enemies' hits) instead of 2.5 times.
             int bosses = boss >= 50 && ((boss + 1) / 10 - 1) % 5 == 0 ? 2 : 1;
-            double factor = boss < 50 ? 2 : 1.5;
+            double factor = boss < 50 ? 2 : 1;
             Assert.True(bosses * (double)_t.EnemyHPPerStageList[boss] > factor * _t.EnemyHPPerStageList[boss - 1], $"stage {boss + 1}");
             Assert.True(_t.GoldRewardList[boss] > 2 * _t.GoldRewardList[boss - 1]);
             Assert.True(_t.GemRewardList[boss] > 0);

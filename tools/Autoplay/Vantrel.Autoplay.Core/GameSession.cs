@@ -37,6 +37,7 @@ public sealed class GameSession : IDisposable
 
     public void Frame(float dt)
     {
+        AwaitTimeAnswer();
         Host.Frame(dt);
         var step = TimeSpan.FromSeconds(dt);
         _clock.Advance(step);
@@ -44,6 +45,26 @@ public sealed class GameSession : IDisposable
         PlayedSeconds += dt;
         Frames++;
     }
+
+    /// <summary>
+    /// While a time request is out, waits in real time (no frame, so the world's clock stands still) until its
+    /// answer is queued for the next frame. The server answers from the simulated clock, so the answer and the
+    /// frame that takes it are the same on every run of a seed, however long the request took: a run repeats.
+    /// </summary>
+    private void AwaitTimeAnswer()
+    {
+        if (_answered || !Host.Services.Has(typeof(ServerManager))) return;
+        var time = Host.Services.Get<ServerManager>();
+        if (time.HasAnswer) { _answered = true; return; }
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Host.MainThread.Pending == 0 && waited.Elapsed < AnswerWait) Thread.Sleep(1);
+        // No answer in that long (no request out: a failed one waits for its retry on the game's own clock):
+        // the session goes on without waiting, and the run is no longer repeatable to the frame.
+        if (Host.MainThread.Pending == 0) _answered = true;
+    }
+
+    private static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(10);
+    private bool _answered;
 
     /// <summary>Plays <paramref name="seconds"/> in frames of <paramref name="dt"/>.</summary>
     public void Run(float seconds, float dt = 1f / 60f)

@@ -16,6 +16,9 @@ public abstract class SnakePart : Boss
     public int EnableStageLimit = -1;
     public Vector3 TargetPos;
 
+    /// <summary>True once the part has left at start (its stage limit, or infinity mode).</summary>
+    protected bool IsLeftOut { get; private set; }
+
     /// <summary>The hit points of a part: the stage's enemy total divided by this.</summary>
     protected abstract int HPDivisor { get; }
 
@@ -36,6 +39,7 @@ public abstract class SnakePart : Boss
         if (EnableStageLimit >= gm.Stage || gm.IsInifinity)
         {
             Log.Info($"snake part {GameObject.Name} left out at stage {gm.Stage} (limit {EnableStageLimit})");
+            IsLeftOut = true;
             GameObject.Destroy(GameObject);
             return;
         }
