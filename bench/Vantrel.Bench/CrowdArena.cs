@@ -14,7 +14,11 @@ internal static class CrowdArena
     private const float Dt = 1f / 60f;
     public const int EnemyCount = 1000;
 
-    public static (InGameUI Game, SpawnEnemy Spawner) Build(GameHost host)
+    /// <summary>
+    /// Builds the arena. With <paramref name="hp"/> given the enemies can die and the level clock runs (the fixed-seed
+    /// run that checks the battle's results); without it they neither die nor hurt and the level never ends.
+    /// </summary>
+    public static (InGameUI Game, SpawnEnemy Spawner) Build(GameHost host, float? hp = null)
     {
         Log.ClearSinks();
         GameApp.Configure(host);
@@ -38,7 +42,7 @@ internal static class CrowdArena
         spawner.EnemyInfoList.Clear();
         // Enemies that neither die nor hurt: the steady crowd of a long run, spread over the arena and beyond.
         for (int i = 0; i < EnemyCount; i++)
-            spawner.EnemyInfoList.Add(new EnemyInfo { HP = 1e12f, ATT = 0, MoveType = MoveTypes.BounceWall, Speed = 2f });
+            spawner.EnemyInfoList.Add(new EnemyInfo { HP = hp ?? 1e12f, ATT = hp == null ? 0 : 1, MoveType = MoveTypes.BounceWall, Speed = 2f });
         for (int i = 0; i < EnemyCount; i++) spawner.SpawnFirstEnemy();
         var random = new Random(5);
         var p = game.ThePlayer.Transform.Position;
@@ -49,6 +53,7 @@ internal static class CrowdArena
             e.Transform.Position = new Vector3(p.X + MathF.Cos(a) * r, p.Y + MathF.Sin(a) * r, 6);
             e.SetAngle((float)(random.NextDouble() * Math.PI * 2));
         }
+        if (hp != null) return (game, spawner);
         // Keep the level clock from ending the level while we measure.
         game.Infinity.InfinityStageTime = 1e9f;
         game.Timeline._timeLeftToEnd = 1e9f;

@@ -50,6 +50,10 @@ public abstract class Collider2D : Component
     internal Vector3 ShapeScale;
     /// <summary>The parent's world stamp when the shape and a static body's pose were last checked.</summary>
     internal int CheckedParentStamp;
+    /// <summary>A body came or went on its object or above it: the next sync finds its body again.</summary>
+    internal bool RebindPending;
+    /// <summary>The group of bodies and colliders below its parent that it belongs to, if any.</summary>
+    internal PhysicsWorld.NestedGroup? Group;
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
 
@@ -104,6 +108,8 @@ public abstract class Collider2D : Component
         base.OnCloned(original);
         Id = 0;
         WorldIndex = -1;
+        RebindPending = false;
+        Group = null;
         Receivers = null;
         World = null;
         Fixture = null;

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<Transform, NestedGroup> _nestedByParent = new();
     private readonly Stack<NestedGroup> _spareGroups = new();
     private readonly List<Collider2D> _toSync = new();
-    /// <summary>A body or collider came, went or changed parent: the next sync visits everything.</summary>
+    /// <summary>An object changed parent or the layer table changed: the next sync visits everything.</summary>
     private bool _structureChanged = true;
     private int _layerTableVersion;
     private bool _writingBack;
@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
     private Body? _teleported;
 
     /// <summary>The bodies and colliders whose objects sit below one parent, and the parent's stamp when they were checked.</summary>
-    private sealed class NestedGroup
+    internal sealed class NestedGroup
     {
         public Transform Parent = null!;
         /// <summary>0 until checked: a stamp is never 0 once the parent's world pose has been built.</summary>
@@ -40,10 +40,77 @@ public sealed partial class PhysicsWorld
     /// <summary>An object with a body or a collider moved to another parent, or to none.</summary>
     internal void ParentChanged() => _structureChanged = true;
 
-    private void Watch(Component c)
+    /// <summary>
+    /// A body or collider came: the next sync visits its object. Below a parent it joins the parent's group at once
+    /// (until a full sync, which gathers the groups again anyway).
+    /// </summary>
+    private void Watch(Rigidbody2D rb)
+    {
+        rb.Transform.PhysicsWatcher = this;
+        rb.ParentTransform = rb.Transform.Parent;
+        if (_structureChanged) return;
+        if (rb.ParentTransform is { } p) JoinGroup(rb, GroupOf(p));
+        // The colliders that now belong to it (on its object and below, up to another body) move onto it.
+        MarkColliders(rb.GameObject, rb);
+    }
+
+    private void Watch(Collider2D c)
     {
         c.Transform.PhysicsWatcher = this;
-        _structureChanged = true;
+        if (_structureChanged) return;
+        if (c.Transform.Parent is { } p) JoinGroup(c, GroupOf(p));
+        MarkForRebind(c);
+    }
+
+    /// <summary>The collider's body may have changed: the next sync finds it again.</summary>
+    private void MarkForRebind(Collider2D c)
+    {
+        if (c.WorldIndex < 0 || c.IsGone) return;
+        c.RebindPending = true;
+        ReportChanged(c.Transform);
+    }
+
+    private void MarkColliders(GameObject o, Rigidbody2D rb)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody2D other && other != rb && other.Body != null && other.World == this) return;
+            if (components[i] is Collider2D { World: var w } c && w == this) MarkForRebind(c);
+        }
+        foreach (var child in o.Children) MarkColliders(child, rb);
+    }
+
+    /// <summary>Reports a change of the object even while poses are written back (a body or collider came or went).</summary>
+    private void ReportChanged(Transform t)
+    {
+        if (t.PhysicsDirty) return;
+        t.PhysicsDirty = true;
+        _moved.Add(t);
+    }
+
+    private static void JoinGroup(Rigidbody2D rb, NestedGroup g)
+    {
+        rb.Group = g;
+        g.Bodies.Add(rb);
+    }
+
+    private static void JoinGroup(Collider2D c, NestedGroup g)
+    {
+        c.Group = g;
+        g.Colliders.Add(c);
+    }
+
+    private static void LeaveGroup(Rigidbody2D rb)
+    {
+        rb.Group?.Bodies.Remove(rb);
+        rb.Group = null;
+    }
+
+    private static void LeaveGroup(Collider2D c)
+    {
+        c.Group?.Colliders.Remove(c);
+        c.Group = null;
     }
 
     /// <summary>Before a step: the full sync after a change of structure or of the layer table, the reported changes otherwise.</summary>
@@ -63,9 +130,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies and colliders of objects on their way out leave the world before it steps.</summary>
     private void DropLeaving()
     {
-        foreach (var t in _moved)
+        // By index: a body leaving reports its other colliders, which may add to the list.
+        for (int m = 0; m < _moved.Count; m++)
         {
-            var o = t.GameObject;
+            var o = _moved[m].GameObject;
             if (!o.IsDestroyed && !o.DestroyPending) continue;
             var components = o.Components;
             for (int i = components.Count - 1; i >= 0; i--)
@@ -94,9 +162,14 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _rigidbodies)
         {
             rb.ParentTransform = rb.Transform.Parent;
-            if (rb.ParentTransform is { } p) GroupOf(p).Bodies.Add(rb);
+            rb.Group = null;
+            if (rb.ParentTransform is { } p) JoinGroup(rb, GroupOf(p));
         }
-        foreach (var c in _colliders) if (c.Transform.Parent is { } p) GroupOf(p).Colliders.Add(c);
+        foreach (var c in _colliders)
+        {
+            c.Group = null;
+            if (c.Transform.Parent is { } p) JoinGroup(c, GroupOf(p));
+        }
         _structureChanged = false;
     }
 
@@ -146,8 +219,8 @@ public sealed partial class PhysicsWorld
             int stamp = g.Parent.WorldStamp;
             if (stamp == g.CheckedStamp) continue;
             g.CheckedStamp = stamp;
-            foreach (var rb in g.Bodies) if (!IsGone(rb) && !rb.Transform.PhysicsDirty) SyncBody(rb);
-            foreach (var c in g.Colliders) if (!c.IsGone && !c.Transform.PhysicsDirty) _toSync.Add(c);
+            foreach (var rb in g.Bodies) if (rb.Body != null && !IsGone(rb) && !rb.Transform.PhysicsDirty) SyncBody(rb);
+            foreach (var c in g.Colliders) if (c.WorldIndex >= 0 && !c.IsGone && !c.Transform.PhysicsDirty) _toSync.Add(c);
         }
         // In registration order, as a full sync builds new fixtures.
         if (_toSync.Count > 1) _toSync.Sort(WorldOrder.Instance);

@@ -55,14 +55,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Its body can only have changed if a body or collider came or went or an object changed parent (a structure
-    /// change), and its shape only if the shape itself or the object's scale changed. A fixture on its own object's
+    /// Its body can only have changed if a body came or went on its object or above it (which marks it) or an object
+    /// changed parent (a structure change), and its shape only if the shape itself or the object's scale changed. A fixture on its own object's
     /// body (the usual case) needs no more: that body's pose is the object's. A static collider on its own body
     /// follows its object here; a collider below its body is rebound whenever anything may have moved between them.
     /// </summary>
     private bool NeedsRebind(Collider2D c)
     {
-        if (_structureChanged || c.Fixture == null || c.ShapeDirty) return true;
+        if (_structureChanged || c.RebindPending || c.Fixture == null || c.ShapeDirty) return true;
         var t = c.Transform;
         if (!MayHaveMoved(t, ref c.CheckedParentStamp)) return false;
         bool onOwnBody = c.StaticBody != null || c.BoundRigidbody?.GameObject == c.GameObject;
@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld
 
         var shape = DescribeShape(c, poseSource);
         c.ShapeDirty = false;
+        c.RebindPending = false;
         c.ShapeScale = c.Transform.LossyScale;
         c.CheckedParentStamp = ParentStamp(c.Transform);
         if (c.Fixture == null || c.Fixture.Body != body || shape != c.Shape)

@@ -163,13 +163,20 @@ public sealed partial class PhysicsWorld
         rb.KeepVelocityWhileDetached();
         // Removing the body removes its fixtures; its colliders find a new body at the next sync.
         var fixtures = rb.Body.FixtureList;
+        // Only the colliders that were on it need another body (or a static one); the rest of the world stays bound.
         for (int i = 0; i < fixtures.Count; i++)
-            if (fixtures[i].Tag is Collider2D c && c.BoundRigidbody == rb) { c.Fixture = null; c.BoundRigidbody = null; c.Shape = default; }
+        {
+            if (fixtures[i].Tag is not Collider2D c || c.BoundRigidbody != rb) continue;
+            c.Fixture = null;
+            c.BoundRigidbody = null;
+            c.Shape = default;
+            MarkForRebind(c);
+        }
         _world.Remove(rb.Body);
         rb.Body = null;
         RemoveAt(_rigidbodies, rb.WorldIndex, (r, i) => r.WorldIndex = i);
         rb.WorldIndex = -1;
-        _structureChanged = true;
+        LeaveGroup(rb);
     }
 
     internal void Register(Collider2D c)
@@ -187,7 +194,8 @@ public sealed partial class PhysicsWorld
         if (c.WorldIndex < 0) return;
         RemoveAt(_colliders, c.WorldIndex, (o, i) => o.WorldIndex = i);
         c.WorldIndex = -1;
-        _structureChanged = true;
+        c.RebindPending = false;
+        LeaveGroup(c);
     }
 
     /// <summary>Removes by moving the last item into the gap (order only decides which new fixture is made first).</summary>

@@ -48,6 +48,8 @@ public sealed class Rigidbody2D : Component
     internal SweepState Sweep = new();
     /// <summary>The object's transform and its parent's as of the last change of structure (the step writes poses there).</summary>
     internal Transform? OwnTransform, ParentTransform;
+    /// <summary>The group of bodies and colliders below its parent that it belongs to, if any.</summary>
+    internal PhysicsWorld.NestedGroup? Group;
     internal float AngularVelocityBeforeMove;
 
     public bool IsKinematic
@@ -137,6 +139,7 @@ public sealed class Rigidbody2D : Component
         Body = null;
         World = null;
         WorldIndex = -1;
+        Group = null;
         PendingPosition = null;
         PendingRotation = null;
         PendingAcceleration = Vector2.Zero;

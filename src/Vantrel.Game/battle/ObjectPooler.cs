@@ -11,7 +11,23 @@ public sealed class ObjectPooler : Component
     private readonly Dictionary<GameObject, List<GameObject>> _free = new();
     private readonly List<(GameObject Obj, GameObject Template, float TimeLeft)> _lent = new();
 
+    /// <summary>
+    /// Instances below one bucket object under the pool. Every fetch and every put-away switches an instance on or
+    /// off, after which the next frame pass gathers the component lists of its parent again; with every instance
+    /// a direct child of the pool that was a walk over thousands of hit effects several times a frame, and now it is
+    /// one bucket's. The buckets fill in the order instances are made, so the tree keeps that order.
+    /// </summary>
+    public const int BucketSize = 64;
+
+    private GameObject? _bucket;
+
     public int CreatedCount { get; private set; }
+
+    private GameObject Bucket()
+    {
+        if (_bucket == null || _bucket.IsDestroyed || _bucket.Children.Count >= BucketSize) _bucket = new GameObject("bucket", GameObject);
+        return _bucket;
+    }
 
     public GameObject GetPooledObject(GameObject template, GameObject anchor, float releaseTime)
     {
@@ -24,7 +40,7 @@ public sealed class ObjectPooler : Component
         }
         else
         {
-            obj = GameObject.Instantiate(template, GameObject);
+            obj = GameObject.Instantiate(template, Bucket());
             CreatedCount++;
         }
         var a = anchor.Transform;

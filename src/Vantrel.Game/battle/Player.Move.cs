@@ -27,6 +27,12 @@ public sealed partial class Player
     /// </summary>
     public float FrameMargin;
 
+    /// <summary>
+    /// How far the avatar's centre keeps below the edge of a frame part above it (the top bar's edge): the
+    /// head stands taller over the centre than the feet and the bar hang under it.
+    /// </summary>
+    public float FrameHeadRoom;
+
     /// <summary>The move the action layer asks for this frame (keys), as a unit direction or zero.</summary>
     public Vector2 KeyDirection;
 
@@ -103,10 +109,11 @@ public sealed partial class Player
         into.Clear();
         var world = PhysicsWorld.Of(Host);
         world.OverlapCircleNonAlloc(point, 0.001f, into, _blockMask);
-        if (FrameMargin > 0)
+        float reach = MathF.Max(FrameMargin, FrameHeadRoom);
+        if (reach > 0)
         {
             _nearFrame.Clear();
-            world.OverlapCircleNonAlloc(point, FrameMargin, _nearFrame, LayerMask.FromLayer(_frameLayer));
+            world.OverlapCircleNonAlloc(point, reach, _nearFrame, LayerMask.FromLayer(_frameLayer));
             foreach (var c in _nearFrame)
                 if (!into.Contains(c) && Inside(c, point) > 0) into.Add(c);
         }
@@ -129,7 +136,8 @@ public sealed partial class Player
     }
 
     // How far a point lies inside a cover, negative outside it. Walls and frame parts are upright boxes, the
-    // frame's grown by the margin; any other shape counts as a circle of its reach.
+    // frame's grown by the margin (by the head room on a side that faces down into the field); any other shape
+    // counts as a circle of its reach.
     private float Inside(Collider2D c, Vector2 point)
     {
         var t = c.Transform.Position;
@@ -138,7 +146,7 @@ public sealed partial class Player
         bool frame = c.GameObject.Layer == _frameLayer;
         if (c is not BoxCollider2D box)
             return (c is CircleCollider2D circle ? circle.Radius * MathF.Abs(scale.X) : 0) - gap.Length() + (frame ? FrameMargin : 0);
-        float grow = frame ? FrameMargin : 0;
-        return MathF.Min(box.Size.X * MathF.Abs(scale.X) / 2 + grow - MathF.Abs(gap.X), box.Size.Y * MathF.Abs(scale.Y) / 2 + grow - MathF.Abs(gap.Y));
+        float growX = frame ? FrameMargin : 0, growY = frame ? (gap.Y < 0 ? FrameHeadRoom : FrameMargin) : 0;
+        return MathF.Min(box.Size.X * MathF.Abs(scale.X) / 2 + growX - MathF.Abs(gap.X), box.Size.Y * MathF.Abs(scale.Y) / 2 + growY - MathF.Abs(gap.Y));
     }
 }

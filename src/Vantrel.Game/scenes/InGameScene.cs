@@ -14,13 +14,10 @@ public static partial class InGameScene
     public const float HugeHalfSize = 1f;
     /// <summary>The frame's inner top edge (just under the top bar) and bottom edge, from the view's middle.</summary>
     public const float FrameTopEdge = ViewHeight / 2 - 1f, FrameBottomEdge = -ViewHeight / 2 + 0.9f;
-    /// <summary>
-    /// How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most
-    /// of the ring stay in view. The same at the top: a sleeping snake's last link (the one part that takes
-    /// damage) rests just under the top bar from stage 50 on, and kept 0.85 under it the avatar could no longer
-    /// stand close enough to wear it down before the snake woke.
-    /// </summary>
+    /// <summary>How far the avatar's centre stays from the frame: its figure and hit-point bar (0.4 either side) and most of the ring stay in view.</summary>
     public const float AvatarFrameMargin = 0.5f;
+    /// <summary>How far the avatar's centre stays under the frame's top edge, so its head shows below the top bar.</summary>
+    public const float AvatarHeadRoom = 0.85f;
 
     public static void Build(Scene scene)
     {
@@ -137,6 +134,7 @@ public static partial class InGameScene
         fill.Pivot = new Vector2(0, 0.5f);
         var p = obj.AddComponent<Player>();
         p.FrameMargin = AvatarFrameMargin;
+        p.FrameHeadRoom = AvatarHeadRoom;
         p.HPBar = hpFill;
         p.SoundEffectPlayer = obj.AddComponent<AudioSource>();
         p.SoundSpin = host.Audio.GetClip("SoundSpin");

@@ -128,6 +128,38 @@ public sealed class QueryAfterChangeTests : IDisposable
             else s.Crate.AddComponent<Rigidbody2D>();
             s.Crate.Transform.Position += new Vector3(0.3f, 0, 0);
         },
+        ["take a rider's body away or give it back, the rider and its parent walking"] = s =>
+        {
+            if (s.Rider.GetComponent<Rigidbody2D>() is { } rb) GameObject.Destroy(rb);
+            else s.Rider.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            s.Rider.Transform.LocalPosition += new Vector3(0.2f, 0.1f, 0);
+            s.Holder.Transform.Position += new Vector3(0, -0.3f, 0);
+        },
+        ["give a plain parent a body or take it away, its colliders below ride it"] = s =>
+        {
+            if (s.Holder.GetComponent<Rigidbody2D>() is { } rb) rb.Enabled = !rb.Enabled;
+            else s.Holder.AddComponent<Rigidbody2D>().Velocity = new Vector2(3, 0);
+            s.Holder.Transform.Position += new Vector3(0.2f, 0, 0);
+        },
+        ["give a child collider its own body or take it away again"] = s =>
+        {
+            if (s.Arm.GetComponent<Rigidbody2D>() is { } rb) rb.Enabled = !rb.Enabled;
+            else s.Arm.AddComponent<Rigidbody2D>();
+            s.Carrier.Transform.Position += new Vector3(0, 0.4f, 0);
+        },
+        ["switch a collider below a plain parent off and on, the parent moving"] = s =>
+        {
+            var c = s.Pin.GetComponent<CircleCollider2D>()!;
+            c.Enabled = !c.Enabled;
+            s.Holder.Transform.Position += new Vector3(0.6f, 0.2f, 0);
+        },
+        ["add a collider below a plain parent, then move the parent"] = s =>
+        {
+            var extra = new GameObject("extra", s.Holder);
+            extra.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
+            extra.AddComponent<CircleCollider2D>().Radius = 0.2f;
+            s.Holder.Transform.Position += new Vector3(-0.4f, 0, 0);
+        },
         ["hand a collider to another parent"] = s =>
         {
             s.Pin.SetParent(s.Pin.Transform.Parent == s.Holder.Transform ? s.Carrier : s.Holder);
@@ -221,6 +253,7 @@ public sealed class QueryAfterChangeTests : IDisposable
 
     private static List<string> Poses(Scene s) =>
         new[] { s.Ball, s.Crate, s.Carrier, s.Arm, s.Holder, s.Pin, s.Rider, s.Zone }
+            .Concat(s.Holder.Children.Where(c => c.Name == "extra"))
             .Select(o => $"{o.Name} {o.Transform.Position} {o.Transform.Rotation}").ToList();
 
     /// <summary>Which colliders every probe of a grid finds: points and small circles, on all layers and on one.</summary>

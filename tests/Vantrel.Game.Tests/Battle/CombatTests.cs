@@ -164,7 +164,7 @@ public sealed class CombatTests
     [Theory]
     [InlineData(Key.A, -InGameScene.ViewWidth / 2, true, InGameScene.AvatarFrameMargin)]
     [InlineData(Key.D, InGameScene.ViewWidth / 2, true, InGameScene.AvatarFrameMargin)]
-    [InlineData(Key.W, InGameScene.FrameTopEdge, false, InGameScene.AvatarFrameMargin)]
+    [InlineData(Key.W, InGameScene.FrameTopEdge, false, InGameScene.AvatarHeadRoom)]
     [InlineData(Key.S, InGameScene.FrameBottomEdge, false, InGameScene.AvatarFrameMargin)]
     public void TheAvatarStopsWithItsWholeFigureInsideTheFrame(Key key, float edge, bool horizontal, float margin)
     {

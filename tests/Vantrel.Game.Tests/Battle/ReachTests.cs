@@ -159,7 +159,7 @@ public sealed class ReachTests
         // highest the avatar can stand.
         float end = f.Game.selectedStage!.FindChild("Patrolls")!.Children[^1].Transform.Position.Y;
         var top = f.Find("World/StageMovement/Frame/wall frame top");
-        float highest = end + top.Transform.LocalPosition.Y - top.GetComponent<BoxCollider2D>()!.Size.Y / 2 - f.Player.FrameMargin;
+        float highest = end + top.Transform.LocalPosition.Y - top.GetComponent<BoxCollider2D>()!.Size.Y / 2 - f.Player.FrameHeadRoom;
         float reach = f.Player.Radius * 1.4f + 0.25f;
         foreach (var point in group.GameObject.Children)
             Assert.InRange(point.Transform.Position.Y, float.MinValue, highest + reach);

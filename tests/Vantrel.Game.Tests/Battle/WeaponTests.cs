@@ -74,7 +74,7 @@ public sealed class WeaponTests
         var e = Near(f, 2f, 1f);
         f.Run(2.1f);
         Assert.Equal(1, f.Player.VolleyCount);
-        var missiles = f.Game.Pool.GameObject.Children.Select(c => c.GetComponent<Missile>()).Where(m => m != null).ToList();
+        var missiles = f.Game.Pool.GameObject.GetComponentsInChildren<Missile>(includeInactive: true);
         Assert.Equal(3, missiles.Count);
         Assert.All(missiles, m => Assert.Same(e, m!.Target));
         Assert.All(missiles, m => Assert.Equal(IFFs.Friend, m!.IFF));
@@ -88,7 +88,7 @@ public sealed class WeaponTests
         // Out of the missiles' reach, but where a missile flying on would touch it.
         var bystander = Near(f, 0.4f, 3.4f);
         f.Run(2.05f);
-        var missile = f.Game.Pool.GameObject.Children.Select(c => c.GetComponent<Missile>()).Single(m => m != null)!;
+        var missile = f.Game.Pool.GameObject.GetComponentsInChildren<Missile>(includeInactive: true).Single();
         Assert.Same(target, missile.Target);
         float hp = bystander.HP;
         target.BeAttacked(target.HP + 1);
