@@ -72,13 +72,13 @@ internal static class Curves
     public static readonly int[] GachaWeights = { 3500, 2600, 1700, 1000, 600, 320, 160, 80, 30, 10 };
 
     // ---- stages -------------------------------------------------------------------------------------------
-    // Total enemy HP grows 13.6 % a stage over the first five chapters (about 3.6x a chapter), so from chapter 4 on
+    // Total enemy HP grows 13.9 % a stage over the first five chapters (about 3.7x a chapter), so from chapter 4 on
     // the deck, not the energy, sets the pace; then 2.9 % a stage (about 1.33x a chapter) to the campaign's end,
     // and 1 % past it (rows only infinity's rewards read), which keeps every row within the tables' limit.
     // A boss stage has 2.5 times its neighbours' in all up to stage 50 and as much as a neighbour from stage 60 on.
     // Every boss takes the whole row, so the robot layout's stages from 60 on, which field the missile boss beside
     // the robot, carry half.
-    public const double EarlyStageGrowth = 1.136, StageGrowth = 1.029, LateStageGrowth = 1.01;
+    public const double EarlyStageGrowth = 1.139, StageGrowth = 1.029, LateStageGrowth = 1.01;
     public const int EarlyStages = 50, CampaignStages = 200;
     public static double StageScale(int s) =>
         Math.Pow(EarlyStageGrowth, Math.Min(s, EarlyStages))
