@@ -44,6 +44,18 @@ public sealed class SeedSweepTests
         Assert.Equal(double.IsFinite(median) && Math.Abs(median / 7 - 1) <= 0.2, spread.Kept);
     }
 
+    [Theory]
+    [InlineData(5.0, 1, 3.5)]
+    [InlineData(9.0, 2, 5.0)]
+    public void The_longest_wait_is_the_frontier_held_longest_up_to_the_run_s_end(double runDays, int stage, double days)
+    {
+        var r = new PaceReport { Days = runDays };
+        foreach (var (day, at) in new[] { (0.3, 0), (0.5, 1), (2.0, 1), (4.0, 2), (4.5, 2) })
+            r.Samples.Add(new PaceSample(day, day, at, 0, 0, 0, 0));
+
+        Assert.Equal((stage, days), SweepReportWriter.LongestWait(r)!.Value);
+    }
+
     [Fact]
     public void Seeds_come_back_in_seed_order_and_a_throwing_seed_is_a_crash_not_the_end_of_the_sweep()
     {
@@ -63,7 +75,7 @@ public sealed class SeedSweepTests
         Assert.All(runs.Where(r => r.Seed != 3), r => Assert.Null(r.Report.Verdict));
         string page = SweepReportWriter.Markdown(runs, new AutoplayOptions(), "--seeds 5");
         Assert.Contains("| 50 | about a week (day 7) | 4 of 5 | 4.0 | -43% |", page);
-        Assert.Contains("| 3 | not reached | not reached | not reached | 1 | 0.0 | 0 | crash: seed three broke |", page);
+        Assert.Contains("| 3 | not reached | not reached | not reached | 1 | - | 0.0 | 0 | crash: seed three broke |", page);
     }
 
     [Fact]

@@ -34,15 +34,33 @@ public static class SweepReportWriter
             sb.AppendLine(Inv, $"| {s.Promise.Stage} | {s.Promise.Text} (day {s.Promise.Days:0.#}) | {s.Reached} of {runs.Count} | {Day(s.Median)} | {Percent(s.Deviation(s.Median))} | {Day(s.LowerQuartile)} to {Day(s.UpperQuartile)} ({Percent(s.Deviation(s.LowerQuartile))} to {Percent(s.Deviation(s.UpperQuartile))}) | {Day(s.Quantile(0))} to {Day(s.Quantile(1))} | {(s.Kept ? "yes" : "no")} |");
         }
         sb.AppendLine().AppendLine("## Seeds").AppendLine();
-        sb.AppendLine("| Seed | " + string.Join(" | ", PacePromise.All.Select(p => $"Stage {p.Stage} (day)")) + " | Last stage | Days played | Wall (s) | Result |");
-        sb.AppendLine("|---|" + string.Concat(PacePromise.All.Select(_ => "---|")) + "---|---|---|---|");
+        sb.AppendLine("| Seed | " + string.Join(" | ", PacePromise.All.Select(p => $"Stage {p.Stage} (day)")) + " | Last stage | Longest wait | Days played | Wall (s) | Result |");
+        sb.AppendLine("|---|" + string.Concat(PacePromise.All.Select(_ => "---|")) + "---|---|---|---|---|");
         foreach (var run in runs)
         {
             var r = run.Report;
             string days = string.Join(" | ", PacePromise.All.Select(p => Day(p.Reached(r)?.Days ?? double.PositiveInfinity)));
-            sb.AppendLine(Inv, $"| {run.Seed} | {days} | {r.Frontier + 1} | {r.Days:0.0} | {r.WallSeconds:0} | {Result(r)} |");
+            sb.AppendLine(Inv, $"| {run.Seed} | {days} | {r.Frontier + 1} | {Wait(r)} | {r.Days:0.0} | {r.WallSeconds:0} | {Result(r)} |");
         }
         return sb.ToString();
+    }
+
+    /// <summary>The stage the seed stood at longest before opening the next, and for how many days.</summary>
+    private static string Wait(PaceReport r) => LongestWait(r) is { } w ? string.Format(Inv, "stage {0}, {1:0.0} days", w.Stage + 1, w.Days) : "-";
+
+    /// <summary>The (0-based) frontier the run stood at longest, counting the last one up to the run's end.</summary>
+    public static (int Stage, double Days)? LongestWait(PaceReport r)
+    {
+        (int Stage, double Days)? best = null;
+        for (int i = 0; i < r.Samples.Count; i++)
+        {
+            var at = r.Samples[i];
+            if (i > 0 && r.Samples[i - 1].Stage == at.Stage) continue;
+            int next = r.Samples.FindIndex(i, s => s.Stage != at.Stage);
+            double until = next < 0 ? Math.Max(r.Days, r.Samples[^1].Days) : r.Samples[next].Days;
+            if (best == null || until - at.Days > best.Value.Days) best = (at.Stage, until - at.Days);
+        }
+        return best;
     }
 
     private static string Result(PaceReport r) => r.Verdict == null
