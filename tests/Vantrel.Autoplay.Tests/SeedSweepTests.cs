@@ -56,6 +56,20 @@ public sealed class SeedSweepTests
         Assert.Equal((stage, days), SweepReportWriter.LongestWait(r)!.Value);
     }
 
+    [Theory]
+    [InlineData(0.1, 0)]
+    [InlineData(0.3, 1)]
+    [InlineData(3.0, 1)]
+    [InlineData(5.0, 25.5)]
+    [InlineData(9.0, 50)]
+    public void The_median_stage_of_a_day_takes_each_seed_at_its_last_frontier_by_then(double day, double median)
+    {
+        // Stage 50 opens on days 4, 5 and 8 and never on the fourth seed.
+        var runs = new[] { 4.0, 5.0, 8.0, -1 }.Select((d, i) => new SeedRun(i + 1, Reaching(49, d))).ToList();
+
+        Assert.Equal(median, SeedSweep.MedianStage(runs, day));
+    }
+
     [Fact]
     public void Seeds_come_back_in_seed_order_and_a_throwing_seed_is_a_crash_not_the_end_of_the_sweep()
     {

@@ -30,6 +30,18 @@ public static class SeedSweep
         return runs.OrderBy(r => r.Seed).ToList();
     }
 
+    /// <summary>
+    /// The median of the seeds' (1-based) stage on a day: each seed stands at the last frontier it sampled by
+    /// then, a seed whose run had ended at its last.
+    /// </summary>
+    public static double MedianStage(IReadOnlyList<SeedRun> runs, double day)
+    {
+        var stages = runs.Select(r => r.Report.Samples.LastOrDefault(s => s.Days <= day) is { } s ? s.Stage + 1 : 0).Order().ToArray();
+        if (stages.Length == 0) return 0;
+        int mid = stages.Length / 2;
+        return stages.Length % 2 == 1 ? stages[mid] : (stages[mid - 1] + stages[mid]) / 2.0;
+    }
+
     /// <summary>"1-12" is seeds 1 to 12, "12" the first twelve, "3,5,8-9" those listed.</summary>
     public static IReadOnlyList<int> ParseSeeds(string text)
     {

@@ -44,6 +44,11 @@ public static class ChartWriter
             line.LegendText = "seed " + run.Seed;
             line.LineWidth = 1.5f;
         }
+        double last = runs.Select(r => r.Report.Samples.Count > 0 ? r.Report.Samples[^1].Days : 0).DefaultIfEmpty(0).Max();
+        var days = Enumerable.Range(0, (int)Math.Ceiling(last * 4) + 1).Select(i => i / 4.0).ToArray();
+        var median = plot.Add.ScatterLine(days, days.Select(d => SeedSweep.MedianStage(runs, d)).ToArray(), Colors.Black);
+        median.LegendText = "median of the seeds";
+        median.LineWidth = 3;
         foreach (var p in PacePromise.All)
         {
             var mark = plot.Add.Marker(p.Days, p.Stage, MarkerShape.FilledDiamond, 12, Colors.Black);
