@@ -92,9 +92,9 @@ internal static class CrowdBench
         Console.WriteLine($"crowd profile: {spawner.Living.Count} enemies, {frames} frames");
         using var sampler = sampleAllocations ? new AllocationSampler() : null;
         sampler?.Start();
-        long t0 = Stopwatch.GetTimestamp();
+        long t0 = Stopwatch.GetTimestamp(), cpu0 = ThreadClock.Now();
         for (int i = 0; i < frames; i++) host.Frame(Dt);
-        Console.WriteLine($"  mean {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames:0.000} ms a frame");
+        Console.WriteLine($"  mean {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames:0.000} ms a frame, {ThreadClock.Kind} {(ThreadClock.Now() - cpu0) / 1e6 / frames:0.000} ms");
         sampler?.StopAndPrint("crowd frame", frames);
         BattleBench.PrintAllocations(host, game, 100);
     }
