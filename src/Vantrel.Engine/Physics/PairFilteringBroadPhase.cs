@@ -25,6 +25,13 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
     private int _pairCount;
     private int _queryProxyId;
     private Fixture? _queryFixture;
+    private bool _queryIsDynamic;
+    /// <summary>
+    /// By proxy: whether its body is dynamic, so that the many pairs of two bodies that are not are dropped without
+    /// reading either fixture. Noted when the proxy is given its fixture and again whenever it is touched, which the
+    /// library does to every proxy of a body whose type changes.
+    /// </summary>
+    private bool[] _isDynamic = new bool[16];
 
     public PairFilteringBroadPhase() => _queryCallback = QueryCallback;
 
@@ -51,7 +58,17 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
         if (_tree.MoveProxy(proxyId, ref aabb, displacement)) BufferMove(proxyId);
     }
 
-    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+    public void TouchProxy(int proxyId)
+    {
+        NoteBodyType(proxyId, _tree.GetUserData(proxyId).Fixture);
+        BufferMove(proxyId);
+    }
+
+    private void NoteBodyType(int proxyId, Fixture? fixture)
+    {
+        if (proxyId >= _isDynamic.Length) Array.Resize(ref _isDynamic, Math.Max(proxyId + 1, _isDynamic.Length * 2));
+        _isDynamic[proxyId] = fixture?.Body?.BodyType == BodyType.Dynamic;
+    }
 
     private void BufferMove(int proxyId)
     {
@@ -61,7 +78,11 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
 
     public void GetFatAABB(int proxyId, out AABB aabb) => _tree.GetFatAABB(proxyId, out aabb);
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _tree.SetUserData(proxyId, proxy);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        _tree.SetUserData(proxyId, proxy);
+        NoteBodyType(proxyId, proxy.Fixture);
+    }
 
     public FixtureProxy GetProxy(int proxyId) => _tree.GetUserData(proxyId);
 
@@ -75,6 +96,7 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
             _queryProxyId = _moveBuffer[j];
             if (_queryProxyId == NullProxy) continue;
             _queryFixture = _tree.GetUserData(_queryProxyId).Fixture;
+            _queryIsDynamic = _isDynamic[_queryProxyId];
             // The fat box, so that a pair that may touch later is not missed.
             var fatAABB = _tree.GetFatAABB(_queryProxyId);
             _tree.Query(_queryCallback, ref fatAABB);
@@ -94,7 +116,8 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
 
     private bool QueryCallback(int proxyId)
     {
-        if (proxyId == _queryProxyId || !MayCollide(_queryFixture!, _tree.GetUserData(proxyId).Fixture)) return true;
+        if (proxyId == _queryProxyId || (!_queryIsDynamic && !_isDynamic[proxyId])) return true;
+        if (!MayCollide(_queryFixture!, _tree.GetUserData(proxyId).Fixture)) return true;
         if (_pairCount == _pairBuffer.Length) Array.Resize(ref _pairBuffer, _pairBuffer.Length * 2);
         _pairBuffer[_pairCount++] = new ProxyPair(Math.Min(proxyId, _queryProxyId), Math.Max(proxyId, _queryProxyId));
         return true;

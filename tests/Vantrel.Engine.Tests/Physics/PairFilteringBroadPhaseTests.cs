@@ -36,7 +36,8 @@ public sealed class PairFilteringBroadPhaseTests
     }
 
     // A crowd of dynamic balls among static and kinematic ones, a pile of static ones on one spot, and a layer that
-    // pairs with nothing; every step the static ones are put somewhere else and the kinematic ones fly on.
+    // pairs with nothing; every step the static ones are put somewhere else and the kinematic ones fly on, and
+    // bodies change type from time to time.
     private static void Build(Twin t, int seed)
     {
         var random = new Random(seed);
@@ -55,6 +56,12 @@ public sealed class PairFilteringBroadPhaseTests
 
     private static void Step(Twin t, int step)
     {
+        // Now and then a body of the pile changes type, which the library tells the broad phase by touching its proxies.
+        if (step % 4 == 1)
+        {
+            var body = t.Bodies[step / 4 % 30 * 10 + 2];
+            body.BodyType = body.BodyType switch { BodyType.Static => BodyType.Dynamic, BodyType.Dynamic => BodyType.Kinematic, _ => BodyType.Static };
+        }
         for (int i = 0; i < t.Bodies.Count; i++)
         {
             var body = t.Bodies[i];
