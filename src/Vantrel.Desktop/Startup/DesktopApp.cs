@@ -24,6 +24,7 @@ public sealed partial class DesktopApp : IScriptActions
 
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
+    private EmbeddedTimeServer? _timeServer;
     private GameHost _host = null!;
     private FileLogSink? _fileLog;
     private RaylibPlatform _platform = null!;
@@ -53,15 +54,26 @@ public sealed partial class DesktopApp : IScriptActions
             Log.Error(DisplayCheck.NoDisplayMessage);
             return ExitNoWindow;
         }
+        var resourceRoot = Resources.FindDefaultRoot();
+        var preparation = StartPreparation.Begin(_options, resourceRoot, _options.Steady ? SteadySeed : null);
+        try { return RunWindow(preparation, resourceRoot); }
+        finally { preparation.Close(); }
+    }
+
+    private int RunWindow(StartPreparation preparation, string resourceRoot)
+    {
         if (!OpenWindow()) return ExitNoWindow;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        var resourceRoot = Resources.FindDefaultRoot();
         _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open());
         try
         {
             HostOptions hostOptions;
-            try { hostOptions = DesktopStorage.CreateHostOptions(resourceRoot, DesktopStorage.ResolveDataDirectory(_options.DataDirectory), _options.Steady ? SteadySeed : null); }
+            try
+            {
+                _timeServer = preparation.TimeServer();
+                hostOptions = preparation.HostOptions();
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"cannot use the data directory: {e.Message}");
@@ -193,6 +205,7 @@ public sealed partial class DesktopApp : IScriptActions
         {
             Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             StartWarmUps();
+            _timeServer?.Serve();
         }
         if (_bench?.IsDone == true)
         {

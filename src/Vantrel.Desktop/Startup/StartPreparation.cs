@@ -1,0 +1,41 @@
+using Vantrel.Engine;
+
+namespace Vantrel.Desktop;
+
+/// <summary>
+/// The part of a start that needs no window, done on a worker thread while the main thread opens the window
+/// (most of which is spent waiting on the display and the GL driver): the embedded time server's port and the
+/// player's stores, whose first reading compiles the record's JSON code. The window's thread takes the results
+/// once it has a window; a failure surfaces there, as if the work had been done in place.
+/// </summary>
+internal sealed class StartPreparation
+{
+    private readonly Task<EmbeddedTimeServer?> _timeServer;
+    private readonly Task<HostOptions> _hostOptions;
+
+    private StartPreparation(DesktopOptions options, string resourceRoot, int? randomSeed)
+    {
+        // Without a server address in settings.json the trusted clock asks the game server running in this process.
+        _timeServer = Task.Run(() => EmbeddedTimeServer.Open(options.DataDirectory));
+        _hostOptions = _timeServer.ContinueWith(_ => DesktopStorage.CreateHostOptions(resourceRoot,
+            DesktopStorage.ResolveDataDirectory(options.DataDirectory), randomSeed), TaskScheduler.Default);
+    }
+
+    public static StartPreparation Begin(DesktopOptions options, string resourceRoot, int? randomSeed) =>
+        new(options, resourceRoot, randomSeed);
+
+    /// <summary>The embedded time server, or null when settings.json names another source.</summary>
+    public EmbeddedTimeServer? TimeServer() => _timeServer.GetAwaiter().GetResult();
+
+    /// <summary>The host's stores; throws what opening them threw (an unusable data directory).</summary>
+    public HostOptions HostOptions() => _hostOptions.GetAwaiter().GetResult();
+
+    /// <summary>When the app ends: waits for work still under way and stops the time server it opened.</summary>
+    public void Close()
+    {
+        // The stores are opened after the port: once they are done, both are.
+        try { _hostOptions.Wait(); }
+        catch (AggregateException) { }
+        if (_timeServer.IsCompletedSuccessfully && _timeServer.Result is { } server) server.Stop();
+    }
+}
