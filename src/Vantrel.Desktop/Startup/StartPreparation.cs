@@ -1,12 +1,14 @@
 using Vantrel.Engine;
+using Vantrel.Game;
 
 namespace Vantrel.Desktop;
 
 /// <summary>
 /// The part of a start that needs no window, done on a worker thread while the main thread opens the window
-/// (most of which is spent waiting on the display and the GL driver): the embedded time server's port and the
-/// player's stores, whose first reading compiles the record's JSON code. The window's thread takes the results
-/// once it has a window; a failure surfaces there, as if the work had been done in place.
+/// (most of which is spent waiting on the display and the GL driver): the embedded time server's port, the
+/// player's stores (whose first reading compiles the record's JSON code) and the runtime's date parsing. The
+/// window's thread takes the results once it has a window; a failure surfaces there, as if the work had been
+/// done in place.
 /// </summary>
 internal sealed class StartPreparation
 {
@@ -16,7 +18,13 @@ internal sealed class StartPreparation
     private StartPreparation(DesktopOptions options, string resourceRoot, int? randomSeed)
     {
         // Without a server address in settings.json the trusted clock asks the game server running in this process.
-        _timeServer = Task.Run(() => EmbeddedTimeServer.Open(options.DataDirectory));
+        _timeServer = Task.Run(() =>
+        {
+            // The first date read loads the runtime's globalization data (about 10 ms); the services read their
+            // stored times on the window's thread, which then finds it loaded.
+            RefillStartText.TryParse(RefillStartText.From(DateTime.UnixEpoch), out _);
+            return EmbeddedTimeServer.Open(options.DataDirectory);
+        });
         _hostOptions = _timeServer.ContinueWith(_ => DesktopStorage.CreateHostOptions(resourceRoot,
             DesktopStorage.ResolveDataDirectory(options.DataDirectory), randomSeed), TaskScheduler.Default);
     }
