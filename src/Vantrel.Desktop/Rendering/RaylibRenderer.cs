@@ -27,10 +27,11 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private bool _frameOpen;
     private bool _scissorOn;
 
-    public RaylibRenderer(string resourceRoot)
+    /// <param name="fonts">The display font rasterised ahead, or null to rasterise every atlas when first drawn.</param>
+    internal RaylibRenderer(string resourceRoot, PreparedFonts? fonts)
     {
         _textures = new TextureCache(_mipmaps);
-        _fonts = new FontLibrary(resourceRoot, _mipmaps);
+        _fonts = new FontLibrary(resourceRoot, _mipmaps, fonts);
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -65,7 +65,8 @@ public sealed partial class DesktopApp : IScriptActions
         if (!OpenWindow()) return ExitNoWindow;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open());
+        var au = RaylibAudio.Open();
+        _platform = new RaylibPlatform(resourceRoot, au, preparation.Fonts);
         try
         {
             HostOptions hostOptions;

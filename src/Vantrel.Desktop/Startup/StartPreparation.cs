@@ -6,9 +6,9 @@ namespace Vantrel.Desktop;
 /// <summary>
 /// The part of a start that needs no window, done on a worker thread while the main thread opens the window
 /// (most of which is spent waiting on the display and the GL driver): the embedded time server's port, the
-/// player's stores (whose first reading compiles the record's JSON code) and the runtime's date parsing. The
-/// window's thread takes the results once it has a window; a failure surfaces there, as if the work had been
-/// done in place.
+/// player's stores (whose first reading compiles the record's JSON code), the runtime's date parsing and the
+/// display font's glyphs. The window's thread takes the results once it has a window; a failure surfaces there,
+/// as if the work had been done in place.
 /// </summary>
 internal sealed class StartPreparation
 {
@@ -17,6 +17,7 @@ internal sealed class StartPreparation
 
     private StartPreparation(DesktopOptions options, string resourceRoot, int? randomSeed)
     {
+        Fonts = PreparedFonts.Begin(resourceRoot);
         // Without a server address in settings.json the trusted clock asks the game server running in this process.
         _timeServer = Task.Run(() =>
         {
@@ -31,6 +32,9 @@ internal sealed class StartPreparation
 
     public static StartPreparation Begin(DesktopOptions options, string resourceRoot, int? randomSeed) =>
         new(options, resourceRoot, randomSeed);
+
+    /// <summary>The display font's atlases, rasterised ahead; the renderer frees what it does not take.</summary>
+    public PreparedFonts Fonts { get; }
 
     /// <summary>The embedded time server, or null when settings.json names another source.</summary>
     public EmbeddedTimeServer? TimeServer() => _timeServer.GetAwaiter().GetResult();
