@@ -65,8 +65,7 @@ public sealed partial class DesktopApp : IScriptActions
         if (!OpenWindow()) return ExitNoWindow;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        var au = RaylibAudio.Open();
-        _platform = new RaylibPlatform(resourceRoot, au, preparation.Fonts);
+        _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open(), preparation.Fonts);
         try
         {
             HostOptions hostOptions;
