@@ -36,6 +36,12 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Starts reading a new texture's image on a worker (see <see cref="TextureCache.ReadAhead"/>).</summary>
+    public void ReadAhead(EngineTexture texture) => _textures.ReadAhead(texture);
+
+    /// <summary>Ends reading ahead; images read for textures not drawn yet are freed.</summary>
+    public void StopReadingAhead() => _textures.StopReadingAhead();
+
     /// <summary>Frames begun so far; font atlases rebuild at most once per frame.</summary>
     public long FrameNumber => _frame;
 

@@ -80,6 +80,8 @@ public sealed partial class DesktopApp : IScriptActions
                 return ExitUsage;
             }
             _host = new GameHost(_platform, hostOptions);
+            // The first scene's textures are read from disk on workers while the scene is built and updated.
+            _host.Resources.TextureMade += _platform.RaylibRenderer.ReadAhead;
             Log.AddSink(_fileLog = new FileLogSink(_host.DataDirectory ?? Path.GetTempPath()));
             try { GameApp.Start(_host, _options.Scene); }
             catch (ArgumentException e) when (_options.Scene != null)
@@ -206,6 +208,8 @@ public sealed partial class DesktopApp : IScriptActions
             Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             StartWarmUps();
             _timeServer?.Serve();
+            _host.Resources.TextureMade -= _platform.RaylibRenderer.ReadAhead;
+            _platform.RaylibRenderer.StopReadingAhead();
         }
         if (_bench?.IsDone == true)
         {
