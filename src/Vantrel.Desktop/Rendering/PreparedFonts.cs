@@ -43,9 +43,11 @@ internal sealed class PreparedFonts : IDisposable
         return raster;
     }
 
-    /// <summary>Frees the rasters no atlas took.</summary>
+    /// <summary>Frees the rasters no atlas took (again and again, harmlessly).</summary>
     public void Dispose()
     {
+        try { _work.Wait(); }
+        catch (AggregateException) { return; }
         foreach (var raster in _work.Result.Rasters) raster.Dispose();
         _work.Result.Rasters.Clear();
     }

@@ -54,6 +54,8 @@ public sealed partial class DesktopApp : IScriptActions
             Log.Error(DisplayCheck.NoDisplayMessage);
             return ExitNoWindow;
         }
+        // Raylib logs from the start-up worker too: its level is set before that starts.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var resourceRoot = Resources.FindDefaultRoot();
         var preparation = StartPreparation.Begin(_options, resourceRoot, _options.Steady ? SteadySeed : null);
         try { return RunWindow(preparation, resourceRoot); }
@@ -65,7 +67,7 @@ public sealed partial class DesktopApp : IScriptActions
         if (!OpenWindow()) return ExitNoWindow;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open(), preparation.Fonts);
+        _platform = new RaylibPlatform(resourceRoot, preparation.TakeAudio(), preparation.Fonts);
         try
         {
             HostOptions hostOptions;
@@ -111,7 +113,6 @@ public sealed partial class DesktopApp : IScriptActions
 
     private static bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowShape.DefaultWidth, WindowShape.DefaultHeight, "Vantrel");
         if (!Raylib.IsWindowReady())
