@@ -145,7 +145,6 @@ public sealed partial class DesktopApp : IScriptActions
 
     private int Loop()
     {
-        SetIcon(_host.Resources.Root);
         _runner = _script != null
             ? new ScriptRunner(Path.GetFileName(_options.ScriptFile ?? "script"), _script, _platform.ScriptedInput, this)
             : null;
@@ -209,6 +208,8 @@ public sealed partial class DesktopApp : IScriptActions
             Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             StartWarmUps();
             _timeServer?.Serve();
+            // The icon is decoded and handed to the window manager once the first frame is up, which does not need it.
+            SetIcon(_host.Resources.Root);
             _host.Resources.TextureMade -= _platform.RaylibRenderer.ReadAhead;
             _platform.RaylibRenderer.StopReadingAhead();
         }
