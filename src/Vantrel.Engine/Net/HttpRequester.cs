@@ -8,9 +8,7 @@ namespace Vantrel.Engine;
 /// The game's HTTP client. Requests run in the background; every completion is posted to the frame loop's
 /// <see cref="MainThreadQueue"/>, so callbacks run between frames on the game's thread and need no locks.
 /// Only http and https addresses are used, each request has a time limit, and an answer body is capped in size
-/// so a hostile or broken server cannot stall the game or fill its memory. The client is made, and each request
-/// sent, on a pool thread: the frame that asks pays for neither (the first request's code alone took the first
-/// frame several milliseconds).
+/// so a hostile or broken server cannot stall the game or fill its memory.
 /// </summary>
 public sealed class HttpRequester : IDisposable
 {
@@ -18,10 +16,8 @@ public sealed class HttpRequester : IDisposable
     public const int DefaultMaxBodyBytes = 1024 * 1024;
 
     private readonly MainThreadQueue _mainThread;
-    private readonly HttpMessageHandler? _handler;
+    private readonly HttpClient _client;
     private readonly CancellationTokenSource _shutdown = new();
-    private readonly object _clientGate = new();
-    private HttpClient? _client;
 
     /// <param name="mainThread">Where completions go; the game passes <c>host.MainThread</c>.</param>
     /// <param name="handler">The transport; tests pass their own, the game leaves it null.</param>
@@ -30,7 +26,11 @@ public sealed class HttpRequester : IDisposable
     {
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         MaxBodyBytes = maxBodyBytes > 0 ? maxBodyBytes : DefaultMaxBodyBytes;
-        _handler = handler;
+        _client = new HttpClient(handler ?? CreateDefaultHandler(), disposeHandler: true)
+        {
+            // Each request carries its own limit (see Send); the client-wide one would hide which kind fired.
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
     }
 
     public int MaxBodyBytes { get; }
@@ -50,27 +50,9 @@ public sealed class HttpRequester : IDisposable
     /// <summary>Cancels every request in flight (their callbacks get <see cref="HttpRequestState.Aborted"/>).</summary>
     public void Dispose()
     {
-        lock (_clientGate)
-        {
-            if (_shutdown.IsCancellationRequested) return;
-            _shutdown.Cancel();
-            _client?.Dispose();
-            if (_client == null) _handler?.Dispose();
-        }
-    }
-
-    /// <summary>The client, made on first use; null once the requester is shut down.</summary>
-    private HttpClient? Client()
-    {
-        lock (_clientGate)
-        {
-            if (_shutdown.IsCancellationRequested) return null;
-            return _client ??= new HttpClient(_handler ?? CreateDefaultHandler(), disposeHandler: true)
-            {
-                // Each request carries its own limit (see Send); the client-wide one would hide which kind fired.
-                Timeout = Timeout.InfiniteTimeSpan,
-            };
-        }
+        if (_shutdown.IsCancellationRequested) return;
+        _shutdown.Cancel();
+        _client.Dispose();
     }
 
     private static HttpMessageHandler CreateDefaultHandler() => new SocketsHttpHandler
@@ -124,8 +106,7 @@ public sealed class HttpRequester : IDisposable
             return;
         }
         var limit = timeout is { } t && t > TimeSpan.Zero ? t : DefaultTimeout;
-        var request = makeRequest(uri);
-        _ = Task.Run(() => RunAsync(request, limit, done));
+        _ = RunAsync(makeRequest(uri), limit, done);
     }
 
     private static bool TryParseWebAddress(string? url, out Uri uri, out string refusal)
@@ -157,9 +138,8 @@ public sealed class HttpRequester : IDisposable
         try
         {
             using (request)
+            using (var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false))
             {
-                var client = Client() ?? throw new OperationCanceledException("the HTTP client has been shut down");
-                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
                 result = await ReadAsync(response, linked.Token).ConfigureAwait(false);
             }
         }
