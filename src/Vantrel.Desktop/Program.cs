@@ -52,8 +52,6 @@ public static class Program
             }
         }
 
-        // Without a server address in settings.json the trusted clock asks the game server running in this process.
-        var timeServer = EmbeddedTimeServer.Start(options.DataDirectory);
         try
         {
             return new DesktopApp(options, script).Run();
@@ -62,10 +60,6 @@ public static class Program
         {
             Log.Error($"cannot open a window: the raylib library could not be loaded ({e.Message})");
             return DesktopApp.ExitNoWindow;
-        }
-        finally
-        {
-            timeServer?.Stop();
         }
     }
 }

@@ -12,13 +12,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly IAudioOutput _audio;
     private static readonly long Started = Stopwatch.GetTimestamp();
 
-    public RaylibPlatform(string resourceRoot, IAudioOutput audio)
+    /// <param name="fonts">The display font rasterised ahead (the program starts that before the window opens), or null.</param>
+    internal RaylibPlatform(string resourceRoot, IAudioOutput audio, PreparedFonts? fonts)
     {
-        _renderer = new RaylibRenderer(resourceRoot);
+        _renderer = new RaylibRenderer(resourceRoot, fonts);
         _audio = audio;
         DeviceInput = new RaylibInput();
         ScriptedInput = new ScriptedInput(DeviceInput);
     }
+
+    public RaylibPlatform(string resourceRoot, IAudioOutput audio) : this(resourceRoot, audio, null) { }
 
     public RaylibInput DeviceInput { get; }
     /// <summary>The input the game reads: the device, overridden by a running script's pointer.</summary>

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
 
@@ -65,7 +66,7 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Endpoints.Count == 0)
+        if (options.ListenSocket is null && options.Endpoints.Count == 0)
         {
             throw new ArgumentException("At least one endpoint is needed.", nameof(options));
         }
@@ -114,14 +115,22 @@ public sealed class GameServer : IAsyncDisposable
             builder.Logging.AddProvider(new SinkLoggerProvider(options.Log));
         }
 
+        var listenSocket = options.ListenSocket;
+        IReadOnlyList<IPEndPoint> endpoints = listenSocket?.LocalEndPoint is IPEndPoint bound ? [bound] : options.Endpoints;
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             LimitKestrel(kestrel);
-            foreach (var endpoint in options.Endpoints)
+            foreach (var endpoint in endpoints)
             {
                 kestrel.Listen(endpoint, listen => listen.Protocols = HttpProtocols.Http1);
             }
         });
+        if (listenSocket is not null)
+        {
+            // Kestrel asks its transport for a bound socket for each endpoint: the given one is handed over as it is.
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = endpoint =>
+                endpoint.Equals(listenSocket.LocalEndPoint) ? listenSocket : SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint));
+        }
 
         var app = builder.Build();
         if (options.Log is not null)

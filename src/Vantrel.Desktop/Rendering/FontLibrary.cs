@@ -15,24 +15,27 @@ internal sealed class FontLibrary : IDisposable
     // down from 96 starts to look better than scaling up from 36.
     private const float SwitchSize = 59f;
 
-    private const string BundledFont = "fonts/NanumSquareRoundB.ttf";
+    public const string BundledFont = "fonts/NanumSquareRoundB.ttf";
     private const string SystemFont = "/usr/share/fonts/truetype/nanum/NanumSquareRoundB.ttf";
 
     private readonly Dictionary<string, (GlyphAtlas Small, GlyphAtlas Large)> _fonts = new();
     private readonly Dictionary<string, bool> _fileExists = new();
     private readonly string _resourceRoot;
     private readonly MipmapQueue _mipmaps;
+    private readonly PreparedFonts? _prepared;
     private readonly int[] _seed;
     private string? _defaultFile;
     private bool _defaultResolved;
     private FontAsset? _lastAsset;
     private (GlyphAtlas Small, GlyphAtlas Large)? _last;
 
-    public FontLibrary(string resourceRoot, MipmapQueue mipmaps)
+    /// <param name="prepared">The display font rasterised ahead (see <see cref="PreparedFonts"/>), or null.</param>
+    public FontLibrary(string resourceRoot, MipmapQueue mipmaps, PreparedFonts? prepared = null)
     {
         _resourceRoot = resourceRoot;
         _mipmaps = mipmaps;
-        _seed = GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
+        _prepared = prepared;
+        _seed = prepared?.Seed ?? GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
     }
 
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="size"/> pixels with.</summary>
@@ -55,7 +58,7 @@ internal sealed class FontLibrary : IDisposable
         var key = file ?? "";
         if (!_fonts.TryGetValue(key, out var pair))
         {
-            pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps), new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps));
+            pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps, _prepared), new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps, _prepared));
             _fonts[key] = pair;
         }
         return pair;
@@ -113,5 +116,6 @@ internal sealed class FontLibrary : IDisposable
         }
         _fonts.Clear();
         _last = null;
+        _prepared?.Dispose();
     }
 }

@@ -11,6 +11,7 @@ internal sealed class GlyphAtlas : IDisposable
 {
     private readonly string? _file;
     private readonly MipmapQueue _mipmaps;
+    private readonly PreparedFonts? _prepared;
     private readonly HashSet<int> _codepoints = new();
     private Font _font;
     private bool _loaded, _ownsFont, _dirty = true, _mipmapped;
@@ -18,14 +19,19 @@ internal sealed class GlyphAtlas : IDisposable
     private string? _lastChecked;
 
     /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
-    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps)
+    /// <param name="prepared">Rasters made ahead, one of which the first build may take.</param>
+    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps, PreparedFonts? prepared = null)
     {
         _file = file;
         _mipmaps = mipmaps;
+        _prepared = prepared;
         PixelSize = pixelSize;
-        for (int c = 32; c < 127; c++) _codepoints.Add(c);
-        foreach (var c in seed) _codepoints.Add(c);
+        _codepoints.UnionWith(StartingCodepoints(seed));
     }
+
+    /// <summary>The characters an atlas starts with, in the order it hands them to raylib: printable ASCII and <paramref name="seed"/>.</summary>
+    public static int[] StartingCodepoints(IEnumerable<int> seed) =>
+        Enumerable.Range(32, 127 - 32).Union(seed).Order().ToArray();
 
     public int PixelSize { get; }
     public int GlyphCount => _codepoints.Count;
@@ -83,7 +89,8 @@ internal sealed class GlyphAtlas : IDisposable
             return;
         }
         var codepoints = _codepoints.Order().ToArray();
-        _font = Raylib.LoadFontEx(_file, PixelSize, codepoints, codepoints.Length);
+        var raster = _prepared?.Take(_file, PixelSize, codepoints);
+        _font = raster != null ? raster.Upload() : Raylib.LoadFontEx(_file, PixelSize, codepoints, codepoints.Length);
         if (_font.Texture.Id == 0)
         {
             Vantrel.Engine.Log.Warning($"cannot load font '{_file}': using the built-in font");

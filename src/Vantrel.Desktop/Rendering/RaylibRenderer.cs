@@ -27,13 +27,20 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private bool _frameOpen;
     private bool _scissorOn;
 
-    public RaylibRenderer(string resourceRoot)
+    /// <param name="fonts">The display font rasterised ahead, or null to rasterise every atlas when first drawn.</param>
+    internal RaylibRenderer(string resourceRoot, PreparedFonts? fonts)
     {
         _textures = new TextureCache(_mipmaps);
-        _fonts = new FontLibrary(resourceRoot, _mipmaps);
+        _fonts = new FontLibrary(resourceRoot, _mipmaps, fonts);
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Starts reading a new texture's image on a worker (see <see cref="TextureCache.ReadAhead"/>).</summary>
+    public void ReadAhead(EngineTexture texture) => _textures.ReadAhead(texture);
+
+    /// <summary>Ends reading ahead; images read for textures not drawn yet are freed.</summary>
+    public void StopReadingAhead() => _textures.StopReadingAhead();
 
     /// <summary>Frames begun so far; font atlases rebuild at most once per frame.</summary>
     public long FrameNumber => _frame;

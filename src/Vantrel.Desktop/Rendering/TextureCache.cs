@@ -19,7 +19,9 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly List<Handle> _loaded = new();
+    private readonly Dictionary<Vantrel.Engine.Texture, Task<Raylib_cs.Image>> _reading = new(ReferenceEqualityComparer.Instance);
     private readonly MipmapQueue _mipmaps;
+    private bool _readingAhead = true;
 
     public TextureCache(MipmapQueue mipmaps) { _mipmaps = mipmaps; }
 
@@ -44,6 +46,25 @@ internal sealed unsafe class TextureCache : IDisposable
         return h.Texture.Id;
     }
 
+    /// <summary>
+    /// Starts reading the image file of <paramref name="texture"/> on a worker, so its first draw only uploads it.
+    /// Used while the first frame is being made (see <see cref="StopReadingAhead"/>).
+    /// </summary>
+    public void ReadAhead(Vantrel.Engine.Texture texture)
+    {
+        if (!_readingAhead || texture.PlatformHandle != null || texture.FilePath.Length == 0 || _reading.ContainsKey(texture)) return;
+        var file = texture.FilePath;
+        _reading[texture] = Task.Run(() => File.Exists(file) ? Raylib.LoadImage(file) : default);
+    }
+
+    /// <summary>Ends reading ahead and frees the images read for textures that were not drawn.</summary>
+    public void StopReadingAhead()
+    {
+        _readingAhead = false;
+        foreach (var reading in _reading.Values) Raylib.UnloadImage(reading.Result);
+        _reading.Clear();
+    }
+
     private Handle HandleOf(Vantrel.Engine.Texture texture)
     {
         if (texture.PlatformHandle is Handle h) return h;
@@ -64,10 +85,17 @@ internal sealed unsafe class TextureCache : IDisposable
         });
     }
 
-    private static Texture2D Load(Vantrel.Engine.Texture texture)
+    private Texture2D Load(Vantrel.Engine.Texture texture)
     {
         Texture2D gpu;
-        if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
+        if (_reading.Remove(texture, out var reading))
+        {
+            // The same as raylib's LoadTexture, whose file reading was done ahead.
+            var image = reading.Result;
+            gpu = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
+            Raylib.UnloadImage(image);
+        }
+        else if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
         {
             fixed (byte* p = pixels)
             {
@@ -103,6 +131,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        StopReadingAhead();
         foreach (var h in _loaded)
         {
             Raylib.UnloadTexture(h.Texture);

@@ -24,6 +24,7 @@ public sealed partial class DesktopApp : IScriptActions
 
     private readonly DesktopOptions _options;
     private readonly IReadOnlyList<ScriptCommand>? _script;
+    private EmbeddedTimeServer? _timeServer;
     private GameHost _host = null!;
     private FileLogSink? _fileLog;
     private RaylibPlatform _platform = null!;
@@ -53,21 +54,36 @@ public sealed partial class DesktopApp : IScriptActions
             Log.Error(DisplayCheck.NoDisplayMessage);
             return ExitNoWindow;
         }
+        // Raylib logs from the start-up worker too: its level is set before that starts.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var resourceRoot = Resources.FindDefaultRoot();
+        var preparation = StartPreparation.Begin(_options, resourceRoot, _options.Steady ? SteadySeed : null);
+        try { return RunWindow(preparation, resourceRoot); }
+        finally { preparation.Close(); }
+    }
+
+    private int RunWindow(StartPreparation preparation, string resourceRoot)
+    {
         if (!OpenWindow()) return ExitNoWindow;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        var resourceRoot = Resources.FindDefaultRoot();
-        _platform = new RaylibPlatform(resourceRoot, RaylibAudio.Open());
+        _platform = new RaylibPlatform(resourceRoot, preparation.TakeAudio(), preparation.Fonts);
         try
         {
             HostOptions hostOptions;
-            try { hostOptions = DesktopStorage.CreateHostOptions(resourceRoot, DesktopStorage.ResolveDataDirectory(_options.DataDirectory), _options.Steady ? SteadySeed : null); }
+            try
+            {
+                _timeServer = preparation.TimeServer();
+                hostOptions = preparation.HostOptions();
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"cannot use the data directory: {e.Message}");
                 return ExitUsage;
             }
             _host = new GameHost(_platform, hostOptions);
+            // The first scene's textures are read from disk on workers while the scene is built and updated.
+            _host.Resources.TextureMade += _platform.RaylibRenderer.ReadAhead;
             Log.AddSink(_fileLog = new FileLogSink(_host.DataDirectory ?? Path.GetTempPath()));
             try { GameApp.Start(_host, _options.Scene); }
             catch (ArgumentException e) when (_options.Scene != null)
@@ -97,7 +113,6 @@ public sealed partial class DesktopApp : IScriptActions
 
     private static bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowShape.DefaultWidth, WindowShape.DefaultHeight, "Vantrel");
         if (!Raylib.IsWindowReady())
@@ -130,7 +145,6 @@ public sealed partial class DesktopApp : IScriptActions
 
     private int Loop()
     {
-        SetIcon(_host.Resources.Root);
         _runner = _script != null
             ? new ScriptRunner(Path.GetFileName(_options.ScriptFile ?? "script"), _script, _platform.ScriptedInput, this)
             : null;
@@ -193,6 +207,11 @@ public sealed partial class DesktopApp : IScriptActions
         {
             Log.Info($"first frame drawn after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             StartWarmUps();
+            _timeServer?.Serve();
+            // The icon is decoded and handed to the window manager once the first frame is up, which does not need it.
+            SetIcon(_host.Resources.Root);
+            _host.Resources.TextureMade -= _platform.RaylibRenderer.ReadAhead;
+            _platform.RaylibRenderer.StopReadingAhead();
         }
         if (_bench?.IsDone == true)
         {

@@ -7,69 +7,75 @@ using Vantrel.Server;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// The game server run inside the app when settings.json names no server. It starts beside the window rather
-/// than before it: the port is chosen first, so the clock knows the address at once, and a request that comes
-/// before the server listens fails and is retried by the clock as any failed request is.
+/// The game server run inside the app when settings.json names no server. Its socket is bound and listening
+/// while the window opens, so the clock knows the address at once and its first request connects; the server
+/// itself starts once the first frame is on screen (starting it took the processor from the window) and answers
+/// the requests that queued up meanwhile. Its clock is read at the start of the game, as the server's own is.
 /// </summary>
 internal sealed class EmbeddedTimeServer
 {
-    private const string Loopback = "127.0.0.1";
-    private readonly Task<GameServer?> _starting;
+    private readonly Socket _listener;
+    private readonly SteadyClock _clock = new();
+    private readonly CancellationTokenSource _stopping = new();
+    private Task<GameServer?>? _starting;
 
-    private EmbeddedTimeServer(int port)
+    private EmbeddedTimeServer(Socket listener)
     {
-        ServerManager.BaseAddress = $"http://{Loopback}:{port}";
-        _starting = Task.Run(() => StartAsync(port));
+        _listener = listener;
+        ServerManager.BaseAddress = $"http://{IPAddress.Loopback}:{((IPEndPoint)listener.LocalEndPoint!).Port}";
     }
 
-    /// <summary>Starts the server in the background, or returns null when another server is configured.</summary>
-    public static EmbeddedTimeServer? Start(string? dataDirectory)
+    /// <summary>Binds the server's port, or returns null when another server is configured.</summary>
+    public static EmbeddedTimeServer? Open(string? dataDirectory)
     {
         var settings = GameSettings.Load(DesktopStorage.ResolveDataDirectory(dataDirectory));
         if (settings.TimeServer != null || settings.UseTimeService) return null;
+        var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            return new EmbeddedTimeServer(FreePort());
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            listener.Listen();
+            return new EmbeddedTimeServer(listener);
         }
         catch (SocketException e)
         {
+            listener.Dispose();
             Log.Error($"the embedded time server could not start, the clock keeps retrying: {e.Message}");
             return null;
         }
     }
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        try { return ((IPEndPoint)probe.LocalEndpoint).Port; }
-        finally { probe.Stop(); }
-    }
+    /// <summary>Starts serving in the background; later calls do nothing.</summary>
+    public void Serve() => _starting ??= Task.Run(StartAsync);
 
-    private static async Task<GameServer?> StartAsync(int port)
+    private async Task<GameServer?> StartAsync()
     {
         try
         {
             // Answers from its start time plus monotonic time, so moving the computer's clock moves nothing.
-            var server = await GameServer.StartAsync(new GameServerOptions
-            {
-                Endpoints = [new IPEndPoint(IPAddress.Loopback, port)],
-                Clock = new SteadyClock(),
-            });
+            var server = await GameServer.StartAsync(new GameServerOptions { ListenSocket = _listener, Clock = _clock }, _stopping.Token);
             Log.Info($"time server started on {server.BaseAddress}");
             return server;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+        catch (OperationCanceledException)
         {
+            _listener.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or SocketException)
+        {
+            _listener.Dispose();
             Log.Error($"the embedded time server could not start, the clock keeps retrying: {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Waits for the start to finish and stops the server.</summary>
+    /// <summary>Ends a start still under way, stops the server, and closes the port.</summary>
     public void Stop()
     {
-        var server = _starting.GetAwaiter().GetResult();
+        _stopping.Cancel();
+        var server = _starting?.GetAwaiter().GetResult();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _listener.Dispose();
     }
 }

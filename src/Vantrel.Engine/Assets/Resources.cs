@@ -25,6 +25,12 @@ public sealed class Resources
     public string Root { get; }
     public string SpriteRoot => Path.Combine(Root, "sprites");
 
+    /// <summary>
+    /// Raised when a sprite load makes the texture of an image file (once per file); a renderer may start reading
+    /// the image then, ahead of the texture's first draw.
+    /// </summary>
+    public event Action<Texture>? TextureMade;
+
     /// <summary>The folder that holds resources/: next to the program, or found walking up from the working directory.</summary>
     public static string FindDefaultRoot()
     {
@@ -47,6 +53,7 @@ public sealed class Resources
         {
             sprite = new Sprite(path, new Texture(file, w, h));
             if (_borders.TryGetValue(path, out var border)) sprite.Border = border;
+            TextureMade?.Invoke(sprite.Texture);
         }
         else
         {

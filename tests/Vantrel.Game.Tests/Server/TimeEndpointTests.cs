@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using Vantrel.Server;
 
 namespace Vantrel.Game.Tests.Server;
@@ -36,6 +37,26 @@ public sealed class TimeEndpointTests
         Assert.NotEqual(0, server.BaseAddress.Port);
         Assert.Equal(DateTimeKind.Utc, answered.Kind);
         Assert.InRange(answered, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+    }
+
+    [Fact]
+    public async Task AnswersARequestSentToItsSocketBeforeItStarted()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Listen();
+        var address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}");
+        using var client = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
+
+        // The system accepts the connection into the socket's queue: the request waits there for the server.
+        var early = client.GetStringAsync("/time");
+        await Task.Delay(200);
+        Assert.False(early.IsCompleted);
+        await using var server = await GameServer.StartAsync(new GameServerOptions { ListenSocket = socket, Clock = new FixedClock(Stopped) });
+
+        Assert.Equal("2023-12-18T02:10:05Z", await early);
+        Assert.Equal(address, server.BaseAddress);
+        Assert.Equal("2023-12-18T02:10:05Z", await client.GetStringAsync("/time"));
     }
 
     // The game reads the answer with the general date parser under the player's culture, so the text must
