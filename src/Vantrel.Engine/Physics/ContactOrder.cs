@@ -10,11 +10,12 @@ namespace Vantrel.Engine;
 /// pool, so after a long crowded battle the objects of its contact list lie all over the heap in no order, and each
 /// of its walks over the list (updating, solving, the time-of-impact search, our own gathering) waits on memory at
 /// every contact: a world that had lived so long stepped about a fifth slower than a fresh copy of it. Once as many
-/// contacts have been made as the list holds, the contacts' contents (with those of their two graph edges) are
-/// dealt out again among the same objects so that the list runs in address order. Only objects whose shapes are of
-/// the same two kinds trade contents, as the library fixes an object's collision routine when it hands it out.
-/// Nothing the library computes changes: every contact keeps its place in the list and in its bodies' edge lists,
-/// with all its state; only which object holds it changes. The buffers are kept, so it allocates nothing once grown.
+/// contacts have been made as the list holds, the contacts' contents are dealt out again among the same objects so
+/// that the list runs in address order. Only objects whose shapes are of the same two kinds trade contents, as the
+/// library fixes an object's collision routine when it hands it out. A contact takes its two graph edges along (the
+/// edges stay where they are in their bodies' edge lists and are only told their new contact). Nothing the library
+/// computes changes: every contact keeps its place in the list and all its state; only which object holds it
+/// changes. The buffers are kept, so it allocates nothing once grown.
 /// </summary>
 internal sealed class ContactOrder
 {
@@ -24,12 +25,11 @@ internal sealed class ContactOrder
     private readonly World _world;
     private Contact[] _list = new Contact[256];
     private State[] _states = new State[256];
+    private int[] _groups = new int[256];
     private long[] _keys = new long[256];
-    private Contact[] _holders = new Contact[256];
     private Contact[] _byAddress = new Contact[256];
-    private readonly int[] _groupStart = new int[ShapeKinds * ShapeKinds + 1];
-    private readonly int[] _groupNext = new int[ShapeKinds * ShapeKinds];
-    private readonly Dictionary<ContactEdge, ContactEdge> _edges = new(ReferenceEqualityComparer.Instance);
+    private Contact[] _holders = new Contact[256];
+    private readonly int[] _groupNext = new int[ShapeKinds * ShapeKinds + 1];
     private int _madeSinceOrdered;
 
     public ContactOrder(World world) => _world = world;
@@ -46,27 +46,32 @@ internal sealed class ContactOrder
     }
 
     /// <summary>Deals the contacts out so that the list runs in address order within each pair of shape kinds.</summary>
+    // Called now and then, each time over thousands of contacts: compiled fully at once rather than in tiers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Order()
     {
         _madeSinceOrdered = 0;
         int n = Gather();
         if (n < 2) return;
         AssignHolders(n);
-        MapEdges(n);
         var head = _world.ContactManager.ContactList;
-        for (int i = 0; i < n; i++) Write(i, n, head);
+        for (int i = 0; i < n; i++)
+        {
+            var holder = _holders[i];
+            _states[i].WriteTo(holder);
+            SetPrev(holder, i == 0 ? head : _holders[i - 1]);
+            SetNext(holder, i == n - 1 ? head : _holders[i + 1]);
+        }
         SetNext(head, _holders[0]);
         SetPrev(head, _holders[n - 1]);
-        foreach (var body in _world.BodyList)
-            if (body.ContactList is { } edge) SetContactList(body, _edges[edge]);
-        _edges.Clear();
         Array.Clear(_list, 0, n);
-        Array.Clear(_holders, 0, n);
-        Array.Clear(_byAddress, 0, n);
         Array.Clear(_states, 0, n);
+        Array.Clear(_byAddress, 0, n);
+        Array.Clear(_holders, 0, n);
     }
 
-    /// <summary>Every contact in list order, with a copy of its state.</summary>
+    /// <summary>Every contact in list order, with a copy of its state and the pair of shape kinds it joins.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Gather()
     {
         var head = _world.ContactManager.ContactList;
@@ -76,15 +81,17 @@ internal sealed class ContactOrder
             int size = Math.Max(n, _list.Length * 2);
             Array.Resize(ref _list, size);
             Array.Resize(ref _states, size);
+            Array.Resize(ref _groups, size);
             Array.Resize(ref _keys, size);
-            Array.Resize(ref _holders, size);
             Array.Resize(ref _byAddress, size);
+            Array.Resize(ref _holders, size);
         }
         int i = 0;
         for (var c = head.Next; c != head && i < n; c = c.Next, i++)
         {
             _list[i] = c;
             _states[i] = State.Of(c);
+            _groups[i] = GroupOf(c);
         }
         return i;
     }
@@ -93,51 +100,21 @@ internal sealed class ContactOrder
     /// The object that will hold the i-th contact: within each pair of shape kinds, the group's objects by address
     /// take the group's contacts in list order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AssignHolders(int n)
     {
-        Array.Clear(_groupStart);
+        Array.Clear(_groupNext);
         for (int i = 0; i < n; i++)
         {
-            int group = GroupOf(_list[i]);
-            _groupStart[group + 1]++;
             var c = _list[i];
-            _keys[i] = ((long)group << 52) | (Unsafe.As<Contact, nint>(ref c) & AddressBits);
+            _groupNext[_groups[i] + 1]++;
+            _keys[i] = ((long)_groups[i] << 52) | (Unsafe.As<Contact, nint>(ref c) & AddressBits);
             _byAddress[i] = c;
         }
-        for (int g = 1; g < _groupStart.Length; g++) _groupStart[g] += _groupStart[g - 1];
+        for (int g = 1; g < _groupNext.Length; g++) _groupNext[g] += _groupNext[g - 1];
         // Group by group in address order (an object moved by the collector meanwhile only lands a little out of order).
         Array.Sort(_keys, _byAddress, 0, n);
-        Array.Copy(_groupStart, _groupNext, _groupNext.Length);
-        for (int i = 0; i < n; i++) _holders[i] = _byAddress[_groupNext[GroupOf(_list[i])]++];
-    }
-
-    /// <summary>Where each edge's contents go: the edge on the same side of the contact's new holder.</summary>
-    private void MapEdges(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            _edges[NodeA(_list[i])] = NodeA(_holders[i]);
-            _edges[NodeB(_list[i])] = NodeB(_holders[i]);
-        }
-    }
-
-    private void Write(int i, int n, Contact head)
-    {
-        var holder = _holders[i];
-        ref var s = ref _states[i];
-        s.WriteTo(holder);
-        SetPrev(holder, i == 0 ? head : _holders[i - 1]);
-        SetNext(holder, i == n - 1 ? head : _holders[i + 1]);
-        WriteEdge(NodeA(holder), holder, s.A);
-        WriteEdge(NodeB(holder), holder, s.B);
-    }
-
-    private void WriteEdge(ContactEdge edge, Contact holder, in EdgeState from)
-    {
-        SetEdgeContact(edge, holder);
-        SetEdgeOther(edge, from.Other);
-        SetEdgePrev(edge, from.Prev == null ? null : _edges[from.Prev]);
-        SetEdgeNext(edge, from.Next == null ? null : _edges[from.Next]);
+        for (int i = 0; i < n; i++) _holders[i] = _byAddress[_groupNext[_groups[i]]++];
     }
 
     private static int GroupOf(Contact c)
@@ -146,28 +123,22 @@ internal sealed class ContactOrder
         return a < b ? a * ShapeKinds + b : b * ShapeKinds + a;
     }
 
-    private struct EdgeState
-    {
-        public Body Other;
-        public ContactEdge? Prev, Next;
-
-        public static EdgeState Of(ContactEdge e) => new() { Other = e.Other, Prev = e.Prev, Next = e.Next };
-    }
-
     /// <summary>All a contact holds but its list links and its collision routine.</summary>
     private struct State
     {
         public Fixture FixtureA, FixtureB;
+        public ContactEdge NodeA, NodeB;
         public int ChildIndexA, ChildIndexB, ToiCount;
         public float Friction, Restitution, TangentSpeed, Toi;
         public bool Enabled, IsTouching, IslandFlag, ToiFlag, FilterFlag;
         public nkast.Aether.Physics2D.Collision.Manifold Manifold;
-        public EdgeState A, B;
 
         public static State Of(Contact c) => new()
         {
             FixtureA = c.FixtureA,
             FixtureB = c.FixtureB,
+            NodeA = NodeAOf(c),
+            NodeB = NodeBOf(c),
             ChildIndexA = c.ChildIndexA,
             ChildIndexB = c.ChildIndexB,
             ToiCount = ToiCountOf(c),
@@ -181,14 +152,16 @@ internal sealed class ContactOrder
             ToiFlag = GetToiFlag(c),
             FilterFlag = GetFilterFlag(c),
             Manifold = c.Manifold,
-            A = EdgeState.Of(NodeA(c)),
-            B = EdgeState.Of(NodeB(c)),
         };
 
         public readonly void WriteTo(Contact c)
         {
             SetFixtureA(c, FixtureA);
             SetFixtureB(c, FixtureB);
+            NodeAOf(c) = NodeA;
+            NodeBOf(c) = NodeB;
+            SetEdgeContact(NodeA, c);
+            SetEdgeContact(NodeB, c);
             SetChildIndexA(c, ChildIndexA);
             SetChildIndexB(c, ChildIndexB);
             ToiCountOf(c) = ToiCount;
@@ -206,8 +179,8 @@ internal sealed class ContactOrder
     }
 
     // The library's own members for what it keeps to itself.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeA")] private static extern ref ContactEdge NodeA(Contact c);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeB")] private static extern ref ContactEdge NodeB(Contact c);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeA")] private static extern ref ContactEdge NodeAOf(Contact c);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nodeB")] private static extern ref ContactEdge NodeBOf(Contact c);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_toiCount")] private static extern ref int ToiCountOf(Contact c);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_toi")] private static extern ref float ToiOf(Contact c);
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_FixtureA")] private static extern void SetFixtureA(Contact c, Fixture f);
@@ -223,8 +196,4 @@ internal sealed class ContactOrder
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")] private static extern void SetNext(Contact c, Contact next);
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Prev")] private static extern void SetPrev(Contact c, Contact prev);
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Contact")] private static extern void SetEdgeContact(ContactEdge e, Contact c);
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Other")] private static extern void SetEdgeOther(ContactEdge e, Body b);
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")] private static extern void SetEdgeNext(ContactEdge e, ContactEdge? next);
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Prev")] private static extern void SetEdgePrev(ContactEdge e, ContactEdge? prev);
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_ContactList")] private static extern void SetContactList(Body b, ContactEdge edge);
 }
