@@ -72,13 +72,14 @@ internal static class Curves
     public static readonly int[] GachaWeights = { 3500, 2600, 1700, 1000, 600, 320, 160, 80, 30, 10 };
 
     // ---- stages -------------------------------------------------------------------------------------------
-    // Total enemy HP grows 13.9 % a stage over the first five chapters (about 3.7x a chapter), so from chapter 4 on
+    // Total enemy HP grows 14.2 % a stage over the first five chapters (about 3.8x a chapter), so from chapter 4 on
     // the deck, not the energy, sets the pace; then 2.9 % a stage (about 1.33x a chapter) to the campaign's end,
     // and 1 % past it (rows only infinity's rewards read), which keeps every row within the tables' limit.
-    // A boss stage has 2.5 times its neighbours' in all up to stage 50 and as much as a neighbour from stage 60 on.
+    // A boss stage has up to 2.5 times its neighbours' in all up to stage 50 and up to as much as a neighbour from
+    // stage 60 on, less where the cap on its hit below holds it down.
     // Every boss takes the whole row, so the robot layout's stages from 60 on, which field the missile boss beside
     // the robot, carry half.
-    public const double EarlyStageGrowth = 1.139, StageGrowth = 1.029, LateStageGrowth = 1.01;
+    public const double EarlyStageGrowth = 1.142, StageGrowth = 1.029, LateStageGrowth = 1.01;
     public const int EarlyStages = 50, CampaignStages = 200;
     public static double StageScale(int s) =>
         Math.Pow(EarlyStageGrowth, Math.Min(s, EarlyStages))
@@ -92,10 +93,20 @@ internal static class Curves
     public const double BossFactor = 2.5, LateBossFactor = 1.0;
     public const int FirstDoubleBossStage = 50;
     public static bool HasTwoBosses(int s) => IsBoss(s) && s >= FirstDoubleBossStage && ((s + 1) / 10 - 1) % 5 == 0;
+    // The same factor asks more of the deck in a later chapter, where a boss's hit counts more neighbours: at 2.5
+    // times, stage 40's laser boss hit for over four of its neighbours' hits where stage 10's hit for two and a
+    // half, and it held every seed without an early hero or legend from the royal chest for a week or more, while
+    // the lucky ones passed it at once. The factor is therefore held down so that no boss hits for more than 2.6
+    // of its neighbours' hits (stage 20 2.36 times, 30 2.0, 40 1.73, 50 1.53; past stage 50 a factor of 1 is
+    // within the cap up to stage 90, then 0.96 at stage 100 down to 0.65 from stage 170 on, where a stage has 40
+    // enemies); the pace then comes from the stages between the bosses, which every seed's deck grows through
+    // alike.
+    public const double BossHitCap = 2.6;
     public static double StageHPFactor(int s)
     {
         if (!IsBoss(s)) return 1;
         double factor = s < EarlyStages ? BossFactor : LateBossFactor;
+        factor = Math.Min(factor, BossHitCap / (0.1 * StageCount(s)));
         return HasTwoBosses(s) ? factor / 2 : factor;
     }
     public static int StageHP(int s) => Round(1200 * StageScale(s) * StageHPFactor(s));

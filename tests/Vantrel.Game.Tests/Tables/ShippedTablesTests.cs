@@ -113,12 +113,19 @@ public class ShippedTablesTests : IDisposable
     {
         for (int boss = 9; boss <= PlayerData.MaxStageIndex; boss += 10)
         {
-            // The robot's layout fields the missile boss beside it from stage 60 on; each takes the row's HP. Past
-            // stage 50, where a chapter grows far less, a boss holds as much as the stage before it (and hits for
-            // two to four of its enemies' hits) instead of 2.5 times.
+            // The robot's layout fields the missile boss beside it from stage 60 on; each takes the row's HP. Up to
+            // stage 50 a boss holds well above its chapter's stage before it; past it, where a chapter grows far
+            // less, about as much, less in the crowded late chapters.
             int bosses = boss >= 50 && ((boss + 1) / 10 - 1) % 5 == 0 ? 2 : 1;
-            double factor = boss < 50 ? 2 : 1;
-            Assert.True(bosses * (double)_t.EnemyHPPerStageList[boss] > factor * _t.EnemyHPPerStageList[boss - 1], $"stage {boss + 1}");
+            double factor = boss < 50 ? 1.5 : boss < 100 ? 0.95 : 0.6;
+            double held = bosses * (double)_t.EnemyHPPerStageList[boss];
+            Assert.True(held > factor * _t.EnemyHPPerStageList[boss - 1], $"stage {boss + 1}");
+            // A boss hits for 2 % of its HP, an enemy of the stage before for a fifth of that stage's base (its
+            // row over its count): no boss may hit for more than 2.6 of those hits, or it becomes a wall that only
+            // a lucky chest passes (2.6 on the row of its own stage, one stage of growth above the stage before).
+            double bossHit = 0.02 * _t.EnemyHPPerStageList[boss];
+            double enemyHit = 0.2 * _t.EnemyHPPerStageList[boss - 1] / _t.EnemyCountPerStageList[boss - 1];
+            Assert.True(bossHit <= 2.6 * 1.15 * enemyHit, $"stage {boss + 1}: a boss hit of {bossHit / enemyHit:0.00} hits");
             Assert.True(_t.GoldRewardList[boss] > 2 * _t.GoldRewardList[boss - 1]);
             Assert.True(_t.GemRewardList[boss] > 0);
         }
