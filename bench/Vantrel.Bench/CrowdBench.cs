@@ -60,8 +60,15 @@ internal static class CrowdBench
     // to the library (the same sweep filter, triggers as disabled solid contacts: the adapter's own cost), one with
     // the same sweeps and triggers as plain sensors (as a game on Aether alone would make them), and one on the
     // library's defaults.
+    // The battle's handlers answer the callbacks our step delivers: enemies turn back on every touch, the companion
+    // bounces, missiles explode. A copy without the game cannot answer, so the two crowds would part (ours bouncing
+    // about with a fifth more touching pairs after the run, the copy's coming to rest): the handlers are switched off
+    // for the comparison, and listeners on their objects take the same kinds of callback instead and read the points,
+    // as the copy reads the points of its touching contacts. Our step still finds, tracks and delivers every pair;
+    // only no one moves anything, and both worlds end the run with the same touching pairs.
     private static void ComparePhysics(PhysicsWorld ours)
     {
+        var listeners = CallbackListener.Replace(ours);
         foreach (var (sameSweeps, sameTriggers, what) in new[]
         {
             (true, true, "bare with the same sweeps and triggers"),
@@ -78,6 +85,7 @@ internal static class CrowdBench
                 $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching " +
                 $"and {bare.KinematicOverlaps} kinematic trigger overlaps");
         }
+        Console.WriteLine($"  callbacks taken by {listeners.Count} listeners in place of the battle's handlers: {CallbackListener.Taken(listeners)} in all");
     }
 
     /// <summary>

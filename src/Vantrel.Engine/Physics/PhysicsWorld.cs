@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody2D> _kinematicBodies = new();
     private readonly ContactTracker _contacts;
     private readonly OverlapQueries _queries;
+    private readonly ContactOrder _contactOrder;
     private int _lastColliderId;
 
     private PhysicsWorld(GameHost host)
@@ -27,7 +28,8 @@ public sealed partial class PhysicsWorld
         Host = host;
         _contacts = new ContactTracker(host, _world);
         _queries = new OverlapQueries(_world);
-        SweepFilter.Attach(_world);
+        _contactOrder = new ContactOrder(_world);
+        SweepFilter.Attach(_world, _contactOrder.Made);
         host.FixedSteppers.Add(Step);
     }
 
@@ -51,6 +53,7 @@ public sealed partial class PhysicsWorld
         SyncForStep();
         PrepareStep(dt);
         _contacts.BeginStep(_kinematicBodies);
+        _contactOrder.OrderIfWorn();
         _world.Step(dt);
         WriteBack();
         _contacts.EndStep();
@@ -58,6 +61,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The library's world under this one (the benchmarks copy it into a bare world).</summary>
     internal World AetherWorld => _world;
+
+    /// <summary>Orders the library's contact list in memory now, whether or not it has worn (tests do it every step).</summary>
+    internal void OrderContacts() => _contactOrder.Order();
 
     /// <summary>The contact pairs the world still holds (tests check that ended pairs give their slots back).</summary>
     internal ContactPairs ContactPairs => _contacts.Pairs;

@@ -24,9 +24,11 @@ internal sealed class SweepFilter
 {
     private readonly ContactManager _manager;
     private readonly BroadphaseDelegate _addPair;
+    private readonly Action? _made;
 
-    private SweepFilter(World world)
+    private SweepFilter(World world, Action? made)
     {
+        _made = made;
         _manager = world.ContactManager;
         _addPair = _manager.OnBroadphaseCollision;
         _manager.OnBroadphaseCollision = AddPair;
@@ -34,8 +36,11 @@ internal sealed class SweepFilter
         _manager.PostSolve = PostSolve;
     }
 
-    /// <summary>Puts the filter on the world's contact callbacks, where it stays for the world's life.</summary>
-    public static void Attach(World world) => _ = new SweepFilter(world);
+    /// <summary>
+    /// Puts the filter on the world's contact callbacks, where it stays for the world's life; <paramref name="made"/>
+    /// hears of every contact the library makes.
+    /// </summary>
+    public static void Attach(World world, Action? made = null) => _ = new SweepFilter(world, made);
 
     /// <summary>
     /// Before a step: where the body starts and whether it is foretold to travel far enough to be swept, at its
@@ -148,6 +153,7 @@ internal sealed class SweepFilter
         int before = _manager.ContactCount;
         _addPair(proxyA, proxyB);
         if (_manager.ContactCount == before) return;
+        _made?.Invoke();
         var contact = _manager.ContactList.Next;
         if (IsTriggerContact(contact) || (!StateSweeps(contact.FixtureA.Body) && !StateSweeps(contact.FixtureB.Body)))
             contact.Enabled = false;

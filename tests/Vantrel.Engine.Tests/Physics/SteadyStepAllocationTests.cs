@@ -28,8 +28,10 @@ public sealed class SteadyStepAllocationTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ASettledStepAllocatesNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASettledStepAllocatesNothing(bool orderContactsEachStep)
     {
         foreach (var (x, y, w, h) in new[] { (0f, -4f, 9f, 0.5f), (0f, 4f, 9f, 0.5f), (-4.5f, 0f, 0.5f, 8f), (4.5f, 0f, 0.5f, 8f) })
             PhysicsScene.Box("wall", new Vector2(x, y), new Vector2(w, h)).AddComponent<Counter>();
@@ -45,10 +47,16 @@ public sealed class SteadyStepAllocationTests : IDisposable
         // A kinematic trigger crossing the field, which the library pairs with nothing static by itself.
         PhysicsScene.Ball("sweeper", new Vector2(-3, 3), 0.5f, new Vector2(1, -1), RigidbodyType2D.Kinematic, trigger: true).AddComponent<Counter>();
         var world = PhysicsWorld.Of(_host);
-        for (int i = 0; i < 300; i++) world.Step(0.02f);
+        // Ordering the library's contacts (done by itself once they have worn) keeps its buffers once grown.
+        void Step()
+        {
+            if (orderContactsEachStep) world.OrderContacts();
+            world.Step(0.02f);
+        }
+        for (int i = 0; i < 300; i++) Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) world.Step(0.02f);
+        for (int i = 0; i < 100; i++) Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
