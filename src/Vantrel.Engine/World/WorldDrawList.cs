@@ -66,6 +66,8 @@ internal sealed class WorldDrawList
             if (gathered) Reorder(previous);
             else InsertionSort(_entries.AsSpan(0, _count));
         }
+        // The marks are last frame's while the same sprites kept their order, as they do while sprites only move.
+        if (sorted && !gathered) return;
         for (int i = 0; i < _count; i++)
         {
             var r = _entries[i].Renderer;
