@@ -47,20 +47,19 @@ internal sealed class SceneRenderer
         int n = 0;
         foreach (ref readonly var e in entries)
         {
-            var r = e.Renderer;
-            if (r.Color.A <= 0) continue;
-            var size = r.WorldSize;
+            if (e.Color.A <= 0) continue;
+            var size = e.Size;
             var m = e.World;
-            var min = -r.Pivot * size;
-            var max = (Vector2.One - r.Pivot) * size;
+            var min = -e.Pivot * size;
+            var max = (Vector2.One - e.Pivot) * size;
             Vector2 S(Vector2 local)
             {
                 var w = Vector2.Transform(local, m);
                 return new Vector2(center.X + (w.X - cam.X) * ppu, center.Y - (w.Y - cam.Y) * ppu);
             }
-            var uv = new RectF(r.FlipX ? 1 : 0, r.FlipY ? 1 : 0, r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
-            _quads[n++] = new SpriteQuad(r.Sprite?.Texture, uv, S(new Vector2(min.X, max.Y)), S(max), S(new Vector2(max.X, min.Y)), S(min),
-                r.Color, r.Grey);
+            var uv = new RectF(e.FlipX ? 1 : 0, e.FlipY ? 1 : 0, e.FlipX ? -1 : 1, e.FlipY ? -1 : 1);
+            _quads[n++] = new SpriteQuad(e.Texture, uv, S(new Vector2(min.X, max.Y)), S(max), S(new Vector2(max.X, min.Y)), S(min),
+                e.Color, e.Grey);
         }
         renderer.DrawSprites(_quads.AsSpan(0, n));
         // Drop the references so destroyed sprites' textures are not kept alive by the buffer.
