@@ -80,6 +80,25 @@ internal static class CrowdBench
         }
     }
 
+    /// <summary>
+    /// The crowd frame alone, for a profiler to attach to: the arena, then <paramref name="frames"/> frames with
+    /// nothing else in the process, and the types that took the bytes of those frames when asked.
+    /// </summary>
+    public static void Profile(int frames, bool sampleAllocations)
+    {
+        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
+        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        var (game, spawner) = CrowdArena.Build(host);
+        Console.WriteLine($"crowd profile: {spawner.Living.Count} enemies, {frames} frames");
+        using var sampler = sampleAllocations ? new AllocationSampler() : null;
+        sampler?.Start();
+        long t0 = Stopwatch.GetTimestamp(), cpu0 = ThreadClock.Now();
+        for (int i = 0; i < frames; i++) host.Frame(Dt);
+        Console.WriteLine($"  mean {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames:0.000} ms a frame, {ThreadClock.Kind} {(ThreadClock.Now() - cpu0) / 1e6 / frames:0.000} ms");
+        sampler?.StopAndPrint("crowd frame", frames);
+        BattleBench.PrintAllocations(host, game, 100);
+    }
+
     /// <summary>Times two actions alternately, one sample each per round, and prints both and their ratio.</summary>
     public static void SideBySide(string name, Action ours, Action bare, int rounds)
     {

@@ -14,6 +14,10 @@ public sealed class GameObject
     // kept from the last time they were needed until something below changes.
     private List<PassEntry>? _passComponents;
     private bool _passComponentsKept;
+    // ActiveInHierarchy as last worked out, and the host and tree version it holds for.
+    private bool _activeKept;
+    private int _activeKeptVersion;
+    private GameHost? _activeKeptHost;
 
     public GameObject(string name = "GameObject", GameObject? parent = null)
     {
@@ -54,14 +58,28 @@ public sealed class GameObject
     public bool IsAlive => !IsDestroyed && !DestroyPending && Host != null && Host == GameHost.Current && !Host.IsDisposed;
 
     public bool ActiveSelf => _activeSelf;
-    /// <summary>Switched on, and so is every ancestor, and none of them destroyed (asked for every component in every pass).</summary>
+    /// <summary>
+    /// Switched on, and so is every ancestor, and none of them destroyed (asked for every component in every pass).
+    /// The answer is kept until the host's tree changes (every switch, move and destruction of an object changes
+    /// it), and an object asks its parent, which keeps its own: a thousand enemies in one container walk up from
+    /// the container once, not each on its own.
+    /// </summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var o = this; o != null; o = o._parent)
-                if (!o._activeSelf || o.IsDestroyed) return false;
-            return true;
+            var host = Host;
+            if (host == null)
+            {
+                for (var o = this; o != null; o = o._parent)
+                    if (!o._activeSelf || o.IsDestroyed) return false;
+                return true;
+            }
+            int version = host.TreeVersion;
+            if (_activeKeptVersion == version && ReferenceEquals(_activeKeptHost, host)) return _activeKept;
+            bool active = _activeSelf && !IsDestroyed && (_parent == null || _parent.ActiveInHierarchy);
+            (_activeKept, _activeKeptVersion, _activeKeptHost) = (active, version, host);
+            return active;
         }
     }
 

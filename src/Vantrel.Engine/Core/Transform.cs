@@ -28,6 +28,8 @@ public sealed class Transform
     private int _stamp;
     private Matrix3x2 _world;
     private bool _worldIsIdentity;
+    private Matrix3x2 _inverseWorld;
+    private int _invertedStamp = -1;
     private float _worldZ;
     private float _worldRotation;
     // Scale times rotation, kept while neither changes: an object that only moves skips the sine and cosine.
@@ -199,6 +201,24 @@ public sealed class Transform
         _stamp++;
     }
 
+    /// <summary>
+    /// The inverse of the world matrix, kept while the world pose stands: the children of one container (a crowd of
+    /// enemies placed by world position every frame) share one inversion.
+    /// </summary>
+    internal Matrix3x2 InverseWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            if (_invertedStamp != _stamp)
+            {
+                Matrix3x2.Invert(_world, out _inverseWorld);
+                _invertedStamp = _stamp;
+            }
+            return _inverseWorld;
+        }
+    }
+
     /// <summary>Changes whenever the cached world values are rebuilt: an equal stamp means an unchanged world pose.</summary>
     internal int WorldStamp
     {
@@ -219,8 +239,7 @@ public sealed class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
-            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), Parent.InverseWorldMatrix);
             LocalPosition = new Vector3(p, value.Z - Parent.WorldZ);
         }
     }

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<GameHost, PhysicsWorld> Worlds = new();
 
-    private readonly World _world = new(AetherVector2.Zero);
+    private readonly World _world = new(new PairFilteringBroadPhase()) { Gravity = AetherVector2.Zero };
     private readonly List<Rigidbody2D> _rigidbodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _kinematicBodies = new();

@@ -15,6 +15,8 @@ public partial class Enemy : ICollisionEnter2D, ICollisionStay2D
     private Vector2? _lastSample;
     public const float ArenaProbeRadius = 0.1f;
     private readonly Collider2D[] _probeFinds = new Collider2D[2];
+    /// <summary>Another collider that covered the arena probe when it last searched (never its own).</summary>
+    private Collider2D? _lastCover;
     private bool _dead;
 
     public bool IsDead => _dead;
@@ -131,13 +133,17 @@ public partial class Enemy : ICollisionEnter2D, ICollisionStay2D
         var centre = new Vector2(p.X, p.Y);
         var walls = (GameManager.Instance.GameScript as InGameUI)?.Walls;
         if (walls != null && walls.AnyCovers(physics, centre, ArenaProbeRadius)) return ArenaProbe.OnWall;
+        // The collider found under it last time is asked first: in a pile (chasers stuck on the avatar probe every
+        // step) it still covers the probe, which answers the question without a search.
+        if (_lastCover != null && physics.Covers(_lastCover, centre, ArenaProbeRadius)) return ArenaProbe.Covered;
         // Its own collider is taken out of the finds rather than allowed for in the count: a new enemy's collider
         // is not in the world before the next physics step, and an enemy standing in the frame must not pass for
         // one in the open.
         int n = physics.OverlapCircleNonAlloc(centre, ArenaProbeRadius, _probeFinds);
-        bool other = n == 2 || (n == 1 && _probeFinds[0] != _collider);
+        _lastCover = n == 2 ? (_probeFinds[0] != _collider ? _probeFinds[0] : _probeFinds[1])
+            : n == 1 && _probeFinds[0] != _collider ? _probeFinds[0] : null;
         Array.Clear(_probeFinds);
-        return other ? ArenaProbe.Covered : ArenaProbe.Open;
+        return _lastCover != null ? ArenaProbe.Covered : ArenaProbe.Open;
     }
 }
 

@@ -198,7 +198,8 @@ public partial class Enemy : Unit
     /// out and sweep for a time of impact against it. Chasers pile up on the avatar when the ring cannot kill them
     /// as fast as they come back, and a pile of a few hundred made those pushes and sweeps most of a crowded frame.
     /// As a trigger it is still found by everything that hurts it on touch (missiles, the companion, the orbs) and
-    /// by the ring and the weapons' searches; it only no longer shoves other enemies.
+    /// by the ring and the weapons' searches; it only no longer shoves other enemies. On the chaser layer it makes no
+    /// pairs with other enemies at all (see <see cref="BattleArt.ChaserLayer"/>).
     /// </summary>
     private void SendBack()
     {
@@ -208,6 +209,7 @@ public partial class Enemy : Unit
             _body = null;
         }
         _passesThrough = true;
+        GameObject.Layer = BattleArt.ChaserLayer;
         if (_collider != null) _collider.IsTrigger = true;
         MoveType = MoveTypes.FollowTarget;
         Speed = 2f;

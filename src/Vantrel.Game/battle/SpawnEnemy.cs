@@ -31,6 +31,7 @@ public sealed class SpawnEnemy : Component
     private float _countdown;
     private readonly List<GameObject> _spawnPoints = new();
     private readonly List<Enemy> _living = new();
+    private readonly ChildComponents<Enemy> _enemyOf = new();
 
     /// <summary>
     /// The living enemies by place, as of the last <see cref="RefreshIndex"/> (every frame, and before each search
@@ -145,19 +146,20 @@ public sealed class SpawnEnemy : Component
     /// <summary>
     /// Rebuilds <see cref="Living"/> and <see cref="Grid"/> from the container as it is now: enemies move in their
     /// own updates and in the physics steps, and new ones (babies, split-offs) appear at any time, so a search that
-    /// must pick what a walk over the container would pick refreshes first. One pass over the container.
+    /// must pick what a walk over the container would pick refreshes first. One pass over the container; each
+    /// child's enemy is looked up once, not at every refresh (several a frame).
     /// </summary>
     public void RefreshIndex()
     {
         Grid.Clear();
         _living.Clear();
         var children = Enemies.Children;
+        var enemies = _enemyOf.Walk(children);
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c.ActiveSelf || !c.IsAlive) continue;
-            var e = c.GetComponent<Enemy>();
-            if (e == null || e.IsDead) continue;
+            var e = enemies[i];
+            if (e == null || e.IsDead || !c.ActiveSelf || !c.IsAlive) continue;
             _living.Add(e);
             var p = c.Transform.Position;
             Grid.Insert(e, new Vector2(p.X, p.Y));

@@ -16,6 +16,8 @@ public sealed class SpriteExplosion : Component, IRestartable
     public Color ParticleColor = new(1f, 0.8f, 0.3f);
 
     private float _time = -1;
+    /// <summary>Fully grown and faded out: every later frame would write the same scale and colour again.</summary>
+    private bool _finished;
 
     public float Opacity => Sprite?.Color.A ?? 0;
 
@@ -24,6 +26,7 @@ public sealed class SpriteExplosion : Component, IRestartable
     public void Play()
     {
         _time = 0;
+        _finished = false;
         if (Sprite == null) return;
         var t = Sprite.Transform;
         t.LocalScale = new Vector3(InitSpriteScale, InitSpriteScale, 1);
@@ -35,7 +38,9 @@ public sealed class SpriteExplosion : Component, IRestartable
 
     protected override void Update()
     {
-        if (_time < 0) return;
+        // A pooled hit effect stays out for a second and is done in a third of it; a crowd being cut keeps
+        // thousands of them out at once.
+        if (_time < 0 || _finished) return;
         _time += Time.DeltaTime;
         Apply();
     }
@@ -49,5 +54,6 @@ public sealed class SpriteExplosion : Component, IRestartable
         Sprite.Transform.LocalScale = new Vector3(s, s, 1);
         float fade = FadeDuration <= 0 ? (_time >= FadeDelay ? 1 : 0) : Math.Clamp((_time - FadeDelay) / FadeDuration, 0, 1);
         Sprite.Color = Color.White with { A = 1 - fade };
+        _finished = grow >= 1 && fade >= 1;
     }
 }

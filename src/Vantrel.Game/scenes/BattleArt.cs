@@ -8,6 +8,14 @@ public static class BattleArt
 {
     public const int EnemyLayer = 9, WallLayer = 10, FrameLayer = 11, ItemLayer = 12, PlayerLayer = 13;
 
+    /// <summary>
+    /// Enemies sent back to a spawn point (<see cref="Enemy.PassesThrough"/>): triggers for the rest of their life.
+    /// A trigger's pair with another enemy reports to nobody (an enemy reacts to solid contacts only), yet the
+    /// library made and updated a contact for each such pair every step, thousands in a crowd whose chasers pile on
+    /// the avatar. The layer touches everything the enemy layer touches but the enemies and the chasers themselves.
+    /// </summary>
+    public const int ChaserLayer = 16;
+
     public static SpriteRenderer Sprite(GameObject obj, string path, Vector2 size, int order = 0, Color? color = null)
     {
         var r = obj.AddComponent<SpriteRenderer>();
@@ -45,5 +53,14 @@ public static class BattleArt
         layers.SetName(PlayerLayer, "Player");
         layers.SetCollision(ItemLayer, EnemyLayer, false);
         layers.SetCollision(ItemLayer, ItemLayer, false);
+    }
+
+    /// <summary>The chasers' row of the layer table: the enemies' row, less the enemies and the chasers (after every other row is set).</summary>
+    public static void SetUpChaserLayer(GameHost host)
+    {
+        var layers = PhysicsWorld.Of(host).Layers;
+        layers.SetName(ChaserLayer, "Chaser");
+        for (int layer = 0; layer < PhysicsLayerTable.Count; layer++)
+            layers.SetCollision(ChaserLayer, layer, layer != EnemyLayer && layer != ChaserLayer && layers.GetCollision(EnemyLayer, layer));
     }
 }

@@ -34,6 +34,7 @@ public static partial class InGameScene
         var host = GameHost.Current!;
         BattleArt.SetUpLayers(host);
         SetUpWeaponLayers(host);
+        BattleArt.SetUpChaserLayer(host);
         var controllerObj = new GameObject("InGame");
         controllerObj.SetActive(false);
         var game = controllerObj.AddComponent<InGameUI>();

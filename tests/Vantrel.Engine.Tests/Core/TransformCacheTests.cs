@@ -37,7 +37,12 @@ public sealed class TransformCacheTests : IDisposable
                 case 0: t.LocalPosition = new Vector3(R(5), R(5), R(1)); break;
                 case 1: t.LocalRotation = R(180); break;
                 case 2: t.LocalScale = new Vector3(0.5f + random.Next(3), 0.5f + random.Next(3), 1); break;
-                case 3: t.Position = new Vector3(R(5), R(5), R(1)); break;
+                case 3:
+                    // A world-space set lands where it was asked to (through the parent's kept inverse).
+                    var wanted = new Vector3(R(5), R(5), R(1));
+                    t.Position = wanted;
+                    Assert.True(Vector3.Distance(wanted, t.Position) < 1e-3f, $"asked for {wanted}, got {t.Position}");
+                    break;
                 case 4: t.Rotation = R(180); break;
                 case 5:
                     var parent = nodes[random.Next(nodes.Count)];

@@ -56,6 +56,40 @@ public sealed class ArenaEntryTests
         Assert.Equal(expected, probe.ProbeArena());
     }
 
+    // The probe remembers what covered it; whatever becomes of that collider, the next probe still answers what
+    // the full query answers.
+    [Theory]
+    [InlineData("the cover stays")]
+    [InlineData("the cover moves away")]
+    [InlineData("the cover moves away, another stays")]
+    [InlineData("the cover is destroyed")]
+    [InlineData("the cover is switched off")]
+    [InlineData("the prober moves away")]
+    public void AProbeAfterItsCoverChangedAgreesWithTheFullQuery(string change)
+    {
+        using var f = new BattleFixture(stage: 0, emptyQueue: true);
+        f.Game.StageMovement.IsPaused = true;
+        var arena = f.Game.Arena;
+        var at = new Vector2(arena.Center.X + 1.2f, arena.Center.Y + 1.5f);
+        var probe = f.SpawnAt(BattleFixture.Dummy(), at.X, at.Y);
+        var cover = f.SpawnAt(BattleFixture.Dummy(), at.X, at.Y);
+        var other = change == "the cover moves away, another stays" ? f.SpawnAt(BattleFixture.Dummy(), at.X, at.Y) : null;
+        f.T.Frame();
+        Assert.Equal(ArenaProbe.Covered, probe.ProbeArena());
+        var away = new Vector3(at.X - 2f, at.Y - 1.5f, 6);
+        switch (change)
+        {
+            case "the cover moves away" or "the cover moves away, another stays": cover.Transform.Position = away; break;
+            case "the cover is destroyed": GameObject.Destroy(cover.GameObject); break;
+            case "the cover is switched off": cover.GameObject.SetActive(false); break;
+            case "the prober moves away": probe.Transform.Position = away; break;
+        }
+        f.T.Frame();
+        var expected = ByFullQuery(f, probe);
+        Assert.Equal(other != null || change == "the cover stays" ? ArenaProbe.Covered : ArenaProbe.Open, expected);
+        Assert.Equal(expected, probe.ProbeArena());
+    }
+
     [Fact]
     public void AnEnemySentBackChasesFromASpawnPointAsATriggerWhileOneThatCameInTurnsSolid()
     {

@@ -31,4 +31,27 @@ public sealed class PoolTests
         Assert.NotSame(lent[1], pool.GetPooledObject(template, anchor, 5f));
         Assert.Equal(made + times.Length, pool.CreatedCount);
     }
+
+    // A hit effect grows and fades out in its first third of a second and then holds still until it goes back;
+    // fetched again, it plays from the start once more.
+    [Fact]
+    public void AHitEffectPlaysAgainEachTimeItIsFetched()
+    {
+        using var f = new BattleFixture(stage: 0, emptyQueue: true);
+        var pool = f.Game.Pool;
+        var template = f.Game.HitTemplate0!;
+        var anchor = f.Player.GameObject;
+        var effect = pool.GetPooledObject(template, anchor, 0.5f).GetComponent<SpriteExplosion>()!;
+        var picture = effect.Sprite!.Transform;
+        f.Run(0.1f);
+        Assert.InRange(effect.Opacity, 0.01f, 0.99f);
+        f.Run(0.3f);
+        Assert.Equal((0f, effect.SpriteScale), (effect.Opacity, picture.LocalScale.X));
+        f.Run(0.2f);
+        Assert.Same(effect, pool.GetPooledObject(template, anchor, 0.5f).GetComponent<SpriteExplosion>());
+        Assert.Equal((1f, effect.InitSpriteScale), (effect.Opacity, picture.LocalScale.X));
+        f.Run(0.1f);
+        Assert.InRange(effect.Opacity, 0.01f, 0.99f);
+        Assert.InRange(picture.LocalScale.X, effect.InitSpriteScale + 0.01f, effect.SpriteScale - 0.01f);
+    }
 }

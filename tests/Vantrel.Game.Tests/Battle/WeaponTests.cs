@@ -125,4 +125,30 @@ public sealed class WeaponTests
         Assert.Empty(f.Player.Lasers);
         Assert.Empty(f.Player.Companions);
     }
+
+    // A chaser (sent back from beyond the send-back distance) sits on its own layer, which pairs with no enemy;
+    // what hurts on touch must still find it: the companion (a body of its own) and a Dark missile (a kinematic one).
+    [Theory]
+    [InlineData(11)]
+    [InlineData(13)]
+    public void AChaserIsStillHurtByTheWeaponsThatHurtOnTouch(int kind)
+    {
+        using var f = Battle(kind);
+        f.Player.ATT = 0; // the ring's cuts leave the hit points alone: only the weapon hurts
+        var chaser = Near(f, 25f, 0f);
+        var bystander = Near(f, 1.5f, 1f);
+        f.T.Frame();
+        Assert.True(chaser.PassesThrough);
+        Assert.Equal(BattleArt.ChaserLayer, chaser.GameObject.Layer);
+        bystander.GameObject.SetActive(false); // the chaser is the only target left
+        float hp = chaser.HP;
+        var companion = f.Player.Companions.FirstOrDefault();
+        for (int i = 0; i < 240 && chaser.HP == hp; i++)
+        {
+            var at = companion?.Transform.Position ?? f.Player.Transform.Position;
+            if (companion != null) chaser.Transform.Position = at with { Z = 6 };
+            f.T.Frame();
+        }
+        Assert.True(chaser.HP < hp, "the chaser was hurt");
+    }
 }
