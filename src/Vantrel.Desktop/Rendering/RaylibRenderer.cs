@@ -7,8 +7,10 @@ using EngineTexture = Vantrel.Engine.Texture;
 namespace Vantrel.Desktop;
 
 /// <summary>
-/// Draws the engine's quads, triangles and text with rlgl in window pixels (y down). Grey-scale draws switch
-/// to a luminance shader; clips are scissor rectangles intersected along a stack.
+/// Draws the engine's quads, triangles and text with rlgl in window pixels (y down). Quads in colour gather in
+/// one <see cref="SpriteBatch"/>, which is drawn before anything else changes what GL draws (text, triangles,
+/// the grey-scale shader, a clip, the end of the frame), so the order on screen is the order of the calls.
+/// Grey-scale draws switch to a luminance shader; clips are scissor rectangles intersected along a stack.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 {
@@ -48,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     public void BeginFrame(EngineColor clear)
     {
         StartFrame();
+        _batch.Flush();
         Raylib.ClearBackground(RaylibColor.From(clear));
     }
 
@@ -78,6 +81,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 
     public void EndFrame()
     {
+        _batch.Flush();
         _frameOpen = false;
         SetGrey(false);
         _clips.Clear();
@@ -91,7 +95,22 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         var c = RaylibColor.From(color);
         if (c.A == 0) return;
         uint id = TextureId(texture, uv, topLeft, topRight, bottomLeft);
-        SetGrey(grey && id != Rlgl.GetTextureIdDefault());
+        bool greyDraw = grey && id != Rlgl.GetTextureIdDefault();
+        if (!greyDraw && _batch.IsReady)
+        {
+            SetGrey(false);
+            _batch.Add(id, uv, topLeft, topRight, bottomRight, bottomLeft, c);
+            return;
+        }
+        RaylibQuad(id, uv, topLeft, topRight, bottomRight, bottomLeft, c, greyDraw);
+    }
+
+    // One quad through raylib's own batch: grey-scale ones, and all of them where the sprite batch is not available.
+    private void RaylibQuad(uint id, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
+        Raylib_cs.Color c, bool grey)
+    {
+        _batch.Flush();
+        SetGrey(grey);
         Rlgl.CheckRenderBatchLimit(4);
         // rlBegin resets the draw's texture when the primitive kind changes, so the texture is set after it.
         Rlgl.Begin(RlQuads);
@@ -110,35 +129,6 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void DrawSprites(ReadOnlySpan<SpriteQuad> quads)
-    {
-        if (quads.IsEmpty) return;
-        if (!_batch.IsReady)
-        {
-            foreach (ref readonly var q in quads)
-                DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, q.Grey);
-            return;
-        }
-        SetGrey(false);
-        uint white = Rlgl.GetTextureIdDefault();
-        foreach (ref readonly var q in quads)
-        {
-            var c = RaylibColor.From(q.Color);
-            if (c.A == 0) continue;
-            uint id = TextureId(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomLeft);
-            if (q.Grey && id != white)
-            {
-                // Grey sprites need their own shader: they go through raylib's batch, in their place.
-                _batch.Flush();
-                DrawQuad(q.Texture, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Color, true);
-                SetGrey(false);
-                continue;
-            }
-            _batch.Add(id, q.Uv, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, c);
-        }
-        _batch.Flush();
-    }
-
     public void DrawTriangles(EngineTexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs,
         EngineColor color, bool grey)
     {
@@ -146,6 +136,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         int count = positions.Length - positions.Length % 3;
         if (c.A == 0 || count == 0) return;
         uint id = TriangleTextureId(texture, positions[..count], uvs.Length >= count ? uvs[..count] : ReadOnlySpan<Vector2>.Empty);
+        _batch.Flush();
         SetGrey(grey && id != Rlgl.GetTextureIdDefault());
         bool hasUv = uvs.Length >= count;
         // Batches hold a limited number of vertices: send long fans in pieces that end on a whole triangle.
@@ -172,6 +163,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         if (text.Length == 0 || size <= 0) return;
         var c = RaylibColor.From(color);
         if (c.A == 0) return;
+        _batch.Flush();
         SetGrey(false);
         var f = _fonts.For(font, text, size, _frame, drawing: true);
         Raylib.DrawTextEx(f, text, position, size, 0, c);
@@ -207,6 +199,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     // test on, a frame's draws can wait for the previous frame to finish rasterising.
     private void Scissor(RectF r)
     {
+        _batch.Flush();
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
         if (x0 <= 0 && y0 <= 0 && x1 >= Raylib.GetScreenWidth() && y1 >= Raylib.GetScreenHeight())
@@ -221,6 +214,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private void ScissorOff()
     {
         if (!_scissorOn) return;
+        _batch.Flush();
         Raylib.EndScissorMode();
         _scissorOn = false;
     }
@@ -261,6 +255,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     private void SetGrey(bool grey)
     {
         if (grey == _greyActive) return;
+        _batch.Flush();
         _grey ??= new GreyscaleShader();
         if (grey) _grey.Begin();
         else _grey.End();

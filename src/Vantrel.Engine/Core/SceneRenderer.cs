@@ -7,7 +7,10 @@ internal sealed class SceneRenderer
 {
     private readonly GameHost _host;
     private readonly WorldDrawList _world = new();
-    private SpriteQuad[] _quads = new SpriteQuad[64];
+    // The world's quads go to the renderer a few at a time: a buffer this small stays in the nearest cache while
+    // it is written and read, where one for every sprite would pass through memory (several times a frame's data).
+    private const int QuadsPerCall = 128;
+    private readonly SpriteQuad[] _quads = new SpriteQuad[QuadsPerCall];
     private UiDrawContext? _ui;
 
     public SceneRenderer(GameHost host) { _host = host; }
@@ -38,7 +41,6 @@ internal sealed class SceneRenderer
     {
         _world.Update(_host);
         var entries = _world.Entries;
-        if (_quads.Length < entries.Length) _quads = new SpriteQuad[Math.Max(entries.Length, _quads.Length * 2)];
         // The camera's mapping is the same for every corner of every sprite: work it out once.
         var vp = Canvas.Viewport(screen);
         float ppu = vp.Height / camera.ViewHeight;
@@ -47,24 +49,31 @@ internal sealed class SceneRenderer
         int n = 0;
         foreach (ref readonly var e in entries)
         {
-            var r = e.Renderer;
-            if (r.Color.A <= 0) continue;
-            var size = r.WorldSize;
+            if (e.Color.A <= 0) continue;
+            var size = e.Size;
             var m = e.World;
-            var min = -r.Pivot * size;
-            var max = (Vector2.One - r.Pivot) * size;
+            var min = -e.Pivot * size;
+            var max = (Vector2.One - e.Pivot) * size;
             Vector2 S(Vector2 local)
             {
                 var w = Vector2.Transform(local, m);
                 return new Vector2(center.X + (w.X - cam.X) * ppu, center.Y - (w.Y - cam.Y) * ppu);
             }
-            var uv = new RectF(r.FlipX ? 1 : 0, r.FlipY ? 1 : 0, r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
-            _quads[n++] = new SpriteQuad(r.Sprite?.Texture, uv, S(new Vector2(min.X, max.Y)), S(max), S(new Vector2(max.X, min.Y)), S(min),
-                r.Color, r.Grey);
+            var uv = new RectF(e.FlipX ? 1 : 0, e.FlipY ? 1 : 0, e.FlipX ? -1 : 1, e.FlipY ? -1 : 1);
+            _quads[n++] = new SpriteQuad(e.Texture, uv, S(new Vector2(min.X, max.Y)), S(max), S(new Vector2(max.X, min.Y)), S(min),
+                e.Color, e.Grey);
+            if (n == QuadsPerCall) n = SendQuads(renderer, n);
         }
+        SendQuads(renderer, n);
+    }
+
+    private int SendQuads(IRenderer renderer, int n)
+    {
+        if (n == 0) return 0;
         renderer.DrawSprites(_quads.AsSpan(0, n));
         // Drop the references so destroyed sprites' textures are not kept alive by the buffer.
         Array.Clear(_quads, 0, n);
+        return 0;
     }
 
     private static void DrawNode(GameObject obj, in UiRect rect, UiDrawContext ctx, float alpha, Color tint)

@@ -27,6 +27,7 @@ public sealed class Transform
     private int _builtParentStamp;
     private int _stamp;
     private Matrix3x2 _world;
+    private bool _worldIsIdentity;
     private Matrix3x2 _inverseWorld;
     private int _invertedStamp = -1;
     private float _worldZ;
@@ -128,7 +129,14 @@ public sealed class Transform
         {
             if (_builtTurnVersion != _turnVersion)
             {
-                _turn = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f);
+                // Scaling the rotation's rows gives the numbers of the scale matrix times the rotation, with
+                // four multiplications instead of a whole product.
+                var turn = Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f);
+                turn.M11 *= _localScale.X;
+                turn.M12 *= _localScale.X;
+                turn.M21 *= _localScale.Y;
+                turn.M22 *= _localScale.Y;
+                _turn = turn;
                 _builtTurnVersion = _turnVersion;
             }
             // The translation only fills the last row: the same numbers as multiplying by a translation matrix.
@@ -165,6 +173,12 @@ public sealed class Transform
         if (_builtLocalVersion == _localVersion && ReferenceEquals(_builtParent, parent)
             && (parent == null || _builtParentStamp == parent._stamp))
             return;
+        Rebuild(parent);
+    }
+
+    // Kept out of Refresh so that the check every transform makes every frame stays small enough to inline.
+    private void Rebuild(Transform? parent)
+    {
         var local = LocalMatrix;
         if (parent == null)
         {
@@ -174,10 +188,13 @@ public sealed class Transform
         }
         else
         {
-            _world = local * parent._world;
+            // Under a parent that sits at the origin unturned and unscaled (a folder of sprites) the product is the
+            // local matrix itself.
+            _world = parent._worldIsIdentity ? local : local * parent._world;
             _worldZ = _localPosition.Z + parent._worldZ;
             _worldRotation = _localRotation + parent._worldRotation;
         }
+        _worldIsIdentity = _world.IsIdentity;
         _builtLocalVersion = _localVersion;
         _builtParent = parent;
         _builtParentStamp = parent?._stamp ?? 0;

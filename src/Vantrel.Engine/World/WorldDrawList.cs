@@ -7,8 +7,11 @@ namespace Vantrel.Engine;
 /// in front), then the order of the tree. The list is gathered from the tree only when the tree changes, and then
 /// ordered starting from the last frame's order; on other frames the sort keys are refreshed and the list
 /// re-ordered by insertion. Either costs about one pass when few sprites came, went or moved in depth, and gives
-/// the same order as a full sort. The same pass keeps each sprite's world matrix,
-/// so drawing reads it without walking the parents again.
+/// the same order as a full sort. The same pass keeps each sprite's world matrix and what drawing needs of its
+/// renderer, so drawing reads the list alone, without walking the parents or visiting the renderers again.
+/// That pass visits the sprites in the order of the tree, which is about the order their objects were made and
+/// lie in memory: in drawing order the visits would jump about the heap, and with many sprites each jump is a
+/// cache miss.
 /// </summary>
 internal sealed class WorldDrawList
 {
@@ -21,6 +24,26 @@ internal sealed class WorldDrawList
         public int TreeIndex;
         public int SortingOrder;
         public float Z;
+        // The renderer's drawing values as of the last update.
+        public Texture? Texture;
+        public Color Color;
+        public Vector2 Size;
+        public Vector2 Pivot;
+        public bool FlipX, FlipY, Grey;
+
+        public void Refresh()
+        {
+            var r = Renderer;
+            SortingOrder = r.SortingOrder;
+            Transform.GetWorldPose(out World, out Z);
+            Texture = r.Sprite?.Texture;
+            Color = r.Color;
+            Size = r.WorldSize;
+            Pivot = r.Pivot;
+            FlipX = r.FlipX;
+            FlipY = r.FlipY;
+            Grey = r.Grey;
+        }
     }
 
     // Each list marks the sprites it ordered with its own number, so a sprite's rank is only trusted by the list
@@ -30,6 +53,8 @@ internal sealed class WorldDrawList
     private Entry[] _entries = new Entry[64];
     private Entry[] _scratch = new Entry[64];
     private int[] _byRank = new int[64];
+    // Where each sprite, by its place in the tree, sits in the list.
+    private int[] _slotOfTree = new int[64];
     private readonly List<int> _fresh = new();
     private int _count;
     private int _version = -1;
@@ -53,24 +78,26 @@ internal sealed class WorldDrawList
             foreach (var root in host.SceneRoots) Collect(root);
             foreach (var root in host.PersistentRoots) Collect(root);
         }
+        if (gathered)
+            for (int i = 0; i < _count; i++) _slotOfTree[i] = i;
+        for (int t = 0; t < _count; t++) _entries[_slotOfTree[t]].Refresh();
         bool sorted = true;
-        for (int i = 0; i < _count; i++)
-        {
-            ref var e = ref _entries[i];
-            e.SortingOrder = e.Renderer.SortingOrder;
-            e.Transform.GetWorldPose(out e.World, out e.Z);
-            if (i > 0 && Compare(_entries[i - 1], e) > 0) sorted = false;
-        }
+        for (int i = 1; i < _count && sorted; i++)
+            if (Compare(_entries[i - 1], _entries[i]) > 0) sorted = false;
         if (!sorted)
         {
             if (gathered) Reorder(previous);
             else InsertionSort(_entries.AsSpan(0, _count));
         }
+        // The slots and marks are last frame's while the same sprites kept their order, as they do while sprites
+        // only move.
+        if (sorted && !gathered) return;
         for (int i = 0; i < _count; i++)
         {
-            var r = _entries[i].Renderer;
-            r.DrawListId = _id;
-            r.DrawListRank = i;
+            ref var e = ref _entries[i];
+            _slotOfTree[e.TreeIndex] = i;
+            e.Renderer.DrawListId = _id;
+            e.Renderer.DrawListRank = i;
         }
     }
 
@@ -87,7 +114,11 @@ internal sealed class WorldDrawList
 
     private void Add(SpriteRenderer r)
     {
-        if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
+        if (_count == _entries.Length)
+        {
+            Array.Resize(ref _entries, _count * 2);
+            Array.Resize(ref _slotOfTree, _count * 2);
+        }
         _entries[_count] = new Entry { Renderer = r, Transform = r.Transform, TreeIndex = _count };
         _count++;
     }

@@ -5,7 +5,8 @@ namespace Vantrel.Engine.Tests;
 
 /// <summary>
 /// World transforms are cached and rebuilt only when something above or at a node changed; after any mix of
-/// moves, turns, scales, world-space sets and reparenting they must equal values worked out from the locals.
+/// moves, turns, scales, returns to the origin, world-space sets and reparenting they must equal values worked out
+/// from the locals.
 /// </summary>
 [Collection("Host")]
 public sealed class TransformCacheTests : IDisposable
@@ -31,7 +32,7 @@ public sealed class TransformCacheTests : IDisposable
         {
             var n = nodes[random.Next(nodes.Count)];
             var t = n.Transform;
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0: t.LocalPosition = new Vector3(R(5), R(5), R(1)); break;
                 case 1: t.LocalRotation = R(180); break;
@@ -46,6 +47,12 @@ public sealed class TransformCacheTests : IDisposable
                 case 5:
                     var parent = nodes[random.Next(nodes.Count)];
                     if (!IsAncestorOrSelf(n, parent)) n.SetParent(parent, keepWorldPosition: random.Next(2) == 0);
+                    break;
+                case 6:
+                    // Back at the origin, unturned and unscaled: its children's world matrices are their local ones.
+                    t.LocalPosition = Vector3.Zero;
+                    t.LocalRotation = 0;
+                    t.LocalScale = Vector3.One;
                     break;
                 default: n.SetParent(null); break;
             }

@@ -55,7 +55,7 @@ public sealed class WorldDrawOrderTests : IDisposable
         "a sprite to another group", "a group under another group", "sibling order", "root order", "sorting order",
         "a group switched off", "a group switched off and on", "a renderer disabled", "a sprite destroyed",
         "a sprite added", "a sprite added at the front of its group", "a scale and a turn (no depth change)",
-        "a group moved and turned", "a sprite moved",
+        "a group moved and turned", "a sprite moved", "the image swapped",
     ];
 
     public static TheoryData<string> Changes => new(ChangeNames);
@@ -146,6 +146,10 @@ public sealed class WorldDrawOrderTests : IDisposable
                 var moved = _groups[random.Next(3)].Transform;
                 moved.LocalPosition = moved.LocalPosition with { X = random.Next(-2, 3), Y = random.Next(-2, 3) };
                 moved.LocalRotation += 45;
+                break;
+            case "the image swapped":
+                var swapped = "swap" + random.Next(1000);
+                any.Sprite = new Sprite(swapped, new Texture(swapped, 4, 4));
                 break;
             case "a sprite moved": any.Transform.LocalPosition = any.Transform.LocalPosition with { X = random.Next(-3, 4) * 0.5f }; break;
             case "a scale and a turn (no depth change)":
