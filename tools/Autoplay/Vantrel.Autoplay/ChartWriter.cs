@@ -57,7 +57,7 @@ public static class ChartWriter
         plot.Title($"Stage over days, {runs.Count} seeds");
         plot.XLabel("days");
         plot.YLabel("stage");
-        plot.ShowLegend(Alignment.LowerRight);
+        plot.ShowLegend(Edge.Right);
         Save(plot, directory, SweepReportWriter.ChartName);
     }
 
