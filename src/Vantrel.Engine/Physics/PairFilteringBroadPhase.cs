@@ -12,6 +12,9 @@ namespace Vantrel.Engine;
 /// every moved one of them pair with all the others, tens of thousands of pairs a step that all came to nothing.
 /// A moved proxy of a body that is not dynamic, which can only pair with dynamic ones, looks for them in a second
 /// tree that holds the dynamic proxies alone (each in a box that holds its box in the main tree, which then decides).
+/// That tree is built only once many such proxies move in one step (a pile of chasers): until then they look in the
+/// main tree, so a world whose moving bodies are dynamic (walls added once, an avatar moved alone) never pays for
+/// keeping every dynamic proxy's box in a second tree as well.
 /// The main tree, its fat boxes and the order of the pairs handed over are the library's, so the world makes the
 /// same contacts in the same order and queries find the same fixtures in the same order.
 /// </summary>
@@ -32,11 +35,17 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
     private Fixture? _queryFixture;
     private bool _queryIsDynamic;
     /// <summary>
-    /// By proxy: its leaf in the dynamic tree while its body is dynamic, otherwise -1, so the many pairs of two
+    /// By proxy: its leaf in the dynamic tree while its body is dynamic (-2 until that tree is built), otherwise -1, so the many pairs of two
     /// bodies that are not are dropped without reading either fixture. Noted when the proxy is given its fixture
     /// and again whenever it is touched, which the library does to every proxy of a body whose type changes.
     /// </summary>
     private int[] _dynamicLeaf = Array.Empty<int>();
+    /// <summary>In <see cref="_dynamicLeaf"/>: dynamic, not yet in the dynamic tree (which has not been built).</summary>
+    private const int DynamicOutsideTree = -2;
+    private bool _dynamicTreeBuilt;
+    /// <summary>Proxies of bodies that are not dynamic moved to a new fat box since the last pair update.</summary>
+    private int _staticMoves;
+    private const int StaticMovesForDynamicTree = 32;
 
     public PairFilteringBroadPhase()
     {
@@ -67,6 +76,7 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
     {
         if (!_tree.MoveProxy(proxyId, ref aabb, displacement)) return;
         BufferMove(proxyId);
+        if (!IsDynamic(proxyId)) _staticMoves++;
         // The main tree gave the proxy a new fat box: the dynamic tree's box must still hold it.
         int leaf = IsDynamic(proxyId) ? _dynamicLeaf[proxyId] : -1;
         if (leaf < 0) return;
@@ -91,22 +101,35 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
             Array.Fill(_dynamicLeaf, -1, old, _dynamicLeaf.Length - old);
         }
         int leaf = _dynamicLeaf[proxyId];
-        if (dynamic == leaf >= 0) return;
+        if (dynamic == (leaf != NullProxy)) return;
         if (dynamic)
         {
-            var fat = _tree.GetFatAABB(proxyId);
-            leaf = _dynamicTree.AddProxy(ref fat);
-            _dynamicTree.SetUserData(leaf, proxyId);
-            _dynamicLeaf[proxyId] = leaf;
+            if (_dynamicTreeBuilt) AddToDynamicTree(proxyId);
+            else _dynamicLeaf[proxyId] = DynamicOutsideTree;
         }
         else
         {
-            _dynamicTree.RemoveProxy(leaf);
-            _dynamicLeaf[proxyId] = -1;
+            if (leaf >= 0) _dynamicTree.RemoveProxy(leaf);
+            _dynamicLeaf[proxyId] = NullProxy;
         }
     }
 
-    private bool IsDynamic(int proxyId) => proxyId < _dynamicLeaf.Length && _dynamicLeaf[proxyId] >= 0;
+    private void AddToDynamicTree(int proxyId)
+    {
+        var fat = _tree.GetFatAABB(proxyId);
+        int leaf = _dynamicTree.AddProxy(ref fat);
+        _dynamicTree.SetUserData(leaf, proxyId);
+        _dynamicLeaf[proxyId] = leaf;
+    }
+
+    private void BuildDynamicTree()
+    {
+        _dynamicTreeBuilt = true;
+        for (int proxyId = 0; proxyId < _dynamicLeaf.Length; proxyId++)
+            if (_dynamicLeaf[proxyId] == DynamicOutsideTree) AddToDynamicTree(proxyId);
+    }
+
+    private bool IsDynamic(int proxyId) => proxyId < _dynamicLeaf.Length && _dynamicLeaf[proxyId] != NullProxy;
 
     private void BufferMove(int proxyId)
     {
@@ -129,6 +152,8 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         _pairCount = 0;
+        if (!_dynamicTreeBuilt && _staticMoves >= StaticMovesForDynamicTree) BuildDynamicTree();
+        _staticMoves = 0;
         for (int j = 0; j < _moveCount; j++)
         {
             _queryProxyId = _moveBuffer[j];
@@ -137,7 +162,7 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
             _queryIsDynamic = IsDynamic(_queryProxyId);
             // The fat box, so that a pair that may touch later is not missed.
             var fatAABB = _tree.GetFatAABB(_queryProxyId);
-            if (_queryIsDynamic) _tree.Query(_queryCallback, ref fatAABB);
+            if (_queryIsDynamic || !_dynamicTreeBuilt) _tree.Query(_queryCallback, ref fatAABB);
             else _dynamicTree.Query(_dynamicQueryCallback, ref fatAABB);
         }
         _moveCount = 0;

@@ -54,7 +54,7 @@ public sealed class PairFilteringBroadPhaseTests
         }
     }
 
-    private static void Step(Twin t, int step)
+    private static void Step(Twin t, int step, int movedStatics)
     {
         // Now and then a body of the pile changes type, which the library tells the broad phase by touching its proxies.
         if (step % 4 == 1)
@@ -62,20 +62,26 @@ public sealed class PairFilteringBroadPhaseTests
             var body = t.Bodies[step / 4 % 30 * 10 + 2];
             body.BodyType = body.BodyType switch { BodyType.Static => BodyType.Dynamic, BodyType.Dynamic => BodyType.Kinematic, _ => BodyType.Static };
         }
-        for (int i = 0; i < t.Bodies.Count; i++)
+        int moved = 0;
+        for (int i = 0; i < t.Bodies.Count && moved < movedStatics; i++)
         {
             var body = t.Bodies[i];
             if (body.BodyType != BodyType.Static) continue;
+            moved++;
             var p = body.Position + new AetherVector2(MathF.Sin(step * 0.3f + i) * 0.05f, MathF.Cos(step * 0.2f + i) * 0.05f);
             body.SetTransform(ref p, 0);
         }
         t.World.Step(0.02f);
     }
 
+    // Many static bodies moved each step (the broad phase keeps its second tree of dynamic ones), or a few (it never
+    // builds that tree and they look in the main one).
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void AWorldOnItStepsAsAWorldOnTheLibrarysOwn(int seed)
+    [InlineData(1, int.MaxValue)]
+    [InlineData(2, int.MaxValue)]
+    [InlineData(1, 5)]
+    [InlineData(2, 5)]
+    public void AWorldOnItStepsAsAWorldOnTheLibrarysOwn(int seed, int movedStatics)
     {
         var library = new Twin(null);
         var ours = new Twin(new PairFilteringBroadPhase());
@@ -83,12 +89,13 @@ public sealed class PairFilteringBroadPhaseTests
         Build(ours, seed);
         for (int step = 0; step < 120; step++)
         {
-            Step(library, step);
-            Step(ours, step);
+            Step(library, step, movedStatics);
+            Step(ours, step, movedStatics);
             Assert.Equal(library.Contacts(), ours.Contacts());
         }
         for (int i = 0; i < library.Bodies.Count; i++)
             Assert.Equal(library.Bodies[i].Position, ours.Bodies[i].Position);
+        if (movedStatics < 100) return;
         Assert.True(ours.PairsHandedOver * 2 < library.PairsHandedOver,
             $"handed over {ours.PairsHandedOver} pairs against the library's {library.PairsHandedOver}");
     }
