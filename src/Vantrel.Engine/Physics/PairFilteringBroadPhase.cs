@@ -76,9 +76,13 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
     {
         if (!_tree.MoveProxy(proxyId, ref aabb, displacement)) return;
         BufferMove(proxyId);
-        if (!IsDynamic(proxyId)) _staticMoves++;
-        // The main tree gave the proxy a new fat box: the dynamic tree's box must still hold it.
-        int leaf = IsDynamic(proxyId) ? _dynamicLeaf[proxyId] : -1;
+        if (!IsDynamic(proxyId))
+        {
+            _staticMoves++;
+            return;
+        }
+        // The main tree gave the proxy a new fat box: the dynamic tree's box must still hold it (once it is built).
+        int leaf = _dynamicLeaf[proxyId];
         if (leaf < 0) return;
         var fat = _tree.GetFatAABB(proxyId);
         _dynamicTree.MoveProxy(leaf, ref fat, Vector2.Zero);
