@@ -65,8 +65,9 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         if (++_frame == 1) SampleWhiteLikeTextures();
         _clips.Clear();
         Rlgl.DisableBackfaceCulling();
-        _mipmaps.StartFrame(_frame);
+        // An atlas rebuilt here asks again for the mipmaps it had, and gets them before this frame draws with it.
         _fonts.Flush(_frame);
+        _mipmaps.StartFrame(_frame);
     }
 
     // Flat colour is drawn with raylib's 1 x 1 white texture. Sampled bilinearly and clamped, as every other texture
