@@ -9,6 +9,7 @@ namespace Vantrel.Desktop.Tests;
 /// text would change. Raylib rasterises without a window (only the texture upload needs one), so both halves
 /// are compared here on their CPU side.
 /// </summary>
+[Collection(RaylibInProcess.Name)]
 public sealed unsafe class GlyphRasterTests
 {
     private static string FontFile => Path.Combine(Resources.FindDefaultRoot(), FontLibrary.BundledFont);
@@ -16,7 +17,10 @@ public sealed unsafe class GlyphRasterTests
     [Theory]
     [InlineData(FontLibrary.SmallSize, "가나다한글")]
     [InlineData(FontLibrary.LargeSize, "")]
-    public void RasterisesWhatLoadFontExLoads(int pixelSize, string extra)
+    public void RasterisesWhatLoadFontExLoads(int pixelSize, string extra) =>
+        RaylibInProcess.Run(() => CompareWithLoadFontEx(pixelSize, extra));
+
+    private static void CompareWithLoadFontEx(int pixelSize, string extra)
     {
         var codepoints = GlyphAtlas.StartingCodepoints(extra.EnumerateRunes().Select(r => r.Value));
         using var raster = GlyphRaster.Rasterise(File.ReadAllBytes(FontFile), pixelSize, codepoints);

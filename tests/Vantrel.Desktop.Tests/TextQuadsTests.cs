@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrel.Engine;
 
@@ -9,24 +8,21 @@ namespace Vantrel.Desktop.Tests;
 /// Text laid out into the sprite batch must look exactly as raylib's own DrawTextEx draws it: each case is drawn
 /// both ways into an off-screen texture of a real window and the pixels compared.
 /// </summary>
-public sealed partial class TextQuadsTests
+[Collection(RaylibInProcess.Name)]
+public sealed class TextQuadsTests
 {
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
     private static string FontFile => Path.Combine(Resources.FindDefaultRoot(), FontLibrary.BundledFont);
 
     [Fact]
     public void LinesMatchRaylibsOwnTextPixelForPixel()
     {
         DesktopProcess.RequireDisplay();
-        // The window library reads the display from the process's own environment.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && SharedDisplay.Name is { } display)
-            SetEnv("DISPLAY", display, 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 200, "text quads test");
-        Assert.True(Raylib.IsWindowReady(), "no window");
+        RaylibInProcess.Run(CompareLines);
+    }
+
+    private static void CompareLines()
+    {
+        Assert.True(RaylibInProcess.OpenWindow(), "no window");
         var mipmaps = new MipmapQueue();
         var batch = new SpriteBatch();
         var small = new GlyphAtlas(FontFile, FontLibrary.SmallSize, [], mipmaps);
@@ -79,7 +75,6 @@ public sealed partial class TextQuadsTests
             large.Dispose();
             builtIn.Dispose();
             batch.Dispose();
-            Raylib.CloseWindow();
         }
     }
 
