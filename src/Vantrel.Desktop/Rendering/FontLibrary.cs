@@ -23,6 +23,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly string _resourceRoot;
     private readonly MipmapQueue _mipmaps;
     private readonly PreparedFonts? _prepared;
+    private readonly Action? _beforeRebuild;
     private readonly int[] _seed;
     private string? _defaultFile;
     private bool _defaultResolved;
@@ -30,16 +31,22 @@ internal sealed class FontLibrary : IDisposable
     private (GlyphAtlas Small, GlyphAtlas Large)? _last;
 
     /// <param name="prepared">The display font rasterised ahead (see <see cref="PreparedFonts"/>), or null.</param>
-    public FontLibrary(string resourceRoot, MipmapQueue mipmaps, PreparedFonts? prepared = null)
+    /// <param name="beforeRebuild">Called before any atlas lets its texture go (see <see cref="GlyphAtlas"/>).</param>
+    public FontLibrary(string resourceRoot, MipmapQueue mipmaps, PreparedFonts? prepared = null, Action? beforeRebuild = null)
     {
         _resourceRoot = resourceRoot;
         _mipmaps = mipmaps;
         _prepared = prepared;
+        _beforeRebuild = beforeRebuild;
         _seed = prepared?.Seed ?? GlyphAtlas.CodepointsIn(Path.Combine(resourceRoot, "tables")).ToArray();
     }
 
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="size"/> pixels with.</summary>
-    public Font For(FontAsset? asset, string text, float size, long frame, bool drawing = false)
+    public Font For(FontAsset? asset, string text, float size, long frame, bool drawing = false) =>
+        AtlasFor(asset, text, size, frame, drawing).Font;
+
+    /// <summary>The atlas holding every character of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    public GlyphAtlas AtlasFor(FontAsset? asset, string text, float size, long frame, bool drawing = false)
     {
         // Lines come in runs of one font (a crowd's labels, a label's outline): the last font's atlases are kept at hand.
         if (_last == null || !ReferenceEquals(asset, _lastAsset))
@@ -49,7 +56,8 @@ internal sealed class FontLibrary : IDisposable
         }
         var pair = _last.Value;
         var atlas = size > SwitchSize ? pair.Large : pair.Small;
-        return atlas.For(text, frame, drawing && size < atlas.PixelSize);
+        atlas.For(text, frame, drawing && size < atlas.PixelSize);
+        return atlas;
     }
 
     private (GlyphAtlas Small, GlyphAtlas Large) AtlasesFor(FontAsset? asset)
@@ -58,7 +66,8 @@ internal sealed class FontLibrary : IDisposable
         var key = file ?? "";
         if (!_fonts.TryGetValue(key, out var pair))
         {
-            pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps, _prepared), new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps, _prepared));
+            pair = (new GlyphAtlas(file, SmallSize, _seed, _mipmaps, _prepared, _beforeRebuild),
+                new GlyphAtlas(file, LargeSize, Array.Empty<int>(), _mipmaps, _prepared, _beforeRebuild));
             _fonts[key] = pair;
         }
         return pair;

@@ -12,7 +12,13 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly string? _file;
     private readonly MipmapQueue _mipmaps;
     private readonly PreparedFonts? _prepared;
+    private readonly Action? _beforeRebuild;
     private readonly HashSet<int> _codepoints = new();
+    // Glyph indices of the current build: a table for ASCII, a map for the rest, and the index of '?' for the missing.
+    private readonly int[] _asciiIndex = new int[128];
+    private readonly Dictionary<int, int> _index = new();
+    private int _fallbackIndex;
+    private bool _indexBuilt;
     private Font _font;
     private bool _loaded, _ownsFont, _dirty = true, _mipmapped;
     private long _rebuiltInFrame = -1;
@@ -20,11 +26,14 @@ internal sealed class GlyphAtlas : IDisposable
 
     /// <param name="file">A TrueType file, or null for raylib's built-in font (ASCII only).</param>
     /// <param name="prepared">Rasters made ahead, one of which the first build may take.</param>
-    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps, PreparedFonts? prepared = null)
+    /// <param name="beforeRebuild">Called before the atlas's texture is let go, so what is queued to draw with it is drawn first.</param>
+    public GlyphAtlas(string? file, int pixelSize, IEnumerable<int> seed, MipmapQueue mipmaps, PreparedFonts? prepared = null,
+        Action? beforeRebuild = null)
     {
         _file = file;
         _mipmaps = mipmaps;
         _prepared = prepared;
+        _beforeRebuild = beforeRebuild;
         PixelSize = pixelSize;
         _codepoints.UnionWith(StartingCodepoints(seed));
     }
@@ -63,6 +72,34 @@ internal sealed class GlyphAtlas : IDisposable
         return _font;
     }
 
+    /// <summary>The font of the current build.</summary>
+    public Font Font => _font;
+
+    /// <summary>
+    /// The glyph raylib draws for <paramref name="codepoint"/>: the first with that value, or else the last '?', or else
+    /// the first glyph.
+    /// </summary>
+    public unsafe int GlyphIndex(int codepoint)
+    {
+        if (!_indexBuilt) BuildIndex();
+        if ((uint)codepoint < (uint)_asciiIndex.Length) return _asciiIndex[codepoint];
+        return _index.TryGetValue(codepoint, out int index) ? index : _fallbackIndex;
+    }
+
+    private unsafe void BuildIndex()
+    {
+        _indexBuilt = true;
+        _index.Clear();
+        _fallbackIndex = 0;
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            int value = _font.Glyphs[i].Value;
+            if (value == '?') _fallbackIndex = i;
+            _index.TryAdd(value, i);
+        }
+        for (int c = 0; c < _asciiIndex.Length; c++) _asciiIndex[c] = _index.TryGetValue(c, out int i) ? i : _fallbackIndex;
+    }
+
     private static bool HasNonAscii(string text)
     {
         foreach (char c in text)
@@ -79,6 +116,8 @@ internal sealed class GlyphAtlas : IDisposable
     private void Rebuild()
     {
         Builds++;
+        _indexBuilt = false;
+        if (_loaded) _beforeRebuild?.Invoke();
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
         _dirty = false;

@@ -33,7 +33,7 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
     internal RaylibRenderer(string resourceRoot, PreparedFonts? fonts)
     {
         _textures = new TextureCache(_mipmaps);
-        _fonts = new FontLibrary(resourceRoot, _mipmaps, fonts);
+        _fonts = new FontLibrary(resourceRoot, _mipmaps, fonts, DrawQueued);
     }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -164,10 +164,21 @@ public sealed class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
         if (text.Length == 0 || size <= 0) return;
         var c = RaylibColor.From(color);
         if (c.A == 0) return;
-        _batch.Flush();
         SetGrey(false);
-        var f = _fonts.For(font, text, size, _frame, drawing: true);
-        Raylib.DrawTextEx(f, text, position, size, 0, c);
+        var atlas = _fonts.AtlasFor(font, text, size, _frame, drawing: true);
+        if (_batch.IsReady)
+        {
+            TextQuads.Add(_batch, atlas, text, position, size, c);
+            return;
+        }
+        Raylib.DrawTextEx(atlas.Font, text, position, size, 0, c);
+    }
+
+    // An atlas about to be rebuilt frees its texture: whatever waits to be drawn with it is drawn first.
+    private void DrawQueued()
+    {
+        _batch.Flush();
+        Rlgl.DrawRenderBatchActive();
     }
 
     public int GlyphGeneration => _fonts.Generation;

@@ -38,7 +38,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
     /// <summary>False when the GL objects could not be made; callers then draw quad by quad.</summary>
     public bool IsReady => _vao != 0 || (!_failed && Create());
 
-    public void Add(uint texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Raylib_cs.Color c)
+    public void Add(uint texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Raylib_cs.Color c) =>
+        Add(texture, uv.X, uv.Y, uv.XMax, uv.YMax, topLeft, topRight, bottomRight, bottomLeft, c);
+
+    /// <summary>A quad whose texture corners are given apart: (u0, v0) at its top left, (u1, v1) at its bottom right.</summary>
+    public void Add(uint texture, float u0, float v0, float u1, float v1, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
+        Vector2 bottomLeft, Raylib_cs.Color c)
     {
         if (_quads == MaxQuads) Flush();
         // The open run is kept in fields and goes to the list only when the texture changes.
@@ -51,10 +56,10 @@ internal sealed unsafe class SpriteBatch : IDisposable
         uint rgba = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
         var v = _vertices + _quads * 4;
         // Counter-clockwise on screen, in the order raylib's quads are given.
-        v[0] = new Vertex { X = topLeft.X, Y = topLeft.Y, Z = Depth, U = uv.X, V = uv.Y, Rgba = rgba };
-        v[1] = new Vertex { X = bottomLeft.X, Y = bottomLeft.Y, Z = Depth, U = uv.X, V = uv.YMax, Rgba = rgba };
-        v[2] = new Vertex { X = bottomRight.X, Y = bottomRight.Y, Z = Depth, U = uv.XMax, V = uv.YMax, Rgba = rgba };
-        v[3] = new Vertex { X = topRight.X, Y = topRight.Y, Z = Depth, U = uv.XMax, V = uv.Y, Rgba = rgba };
+        v[0] = new Vertex { X = topLeft.X, Y = topLeft.Y, Z = Depth, U = u0, V = v0, Rgba = rgba };
+        v[1] = new Vertex { X = bottomLeft.X, Y = bottomLeft.Y, Z = Depth, U = u0, V = v1, Rgba = rgba };
+        v[2] = new Vertex { X = bottomRight.X, Y = bottomRight.Y, Z = Depth, U = u1, V = v1, Rgba = rgba };
+        v[3] = new Vertex { X = topRight.X, Y = topRight.Y, Z = Depth, U = u1, V = v0, Rgba = rgba };
         _quads++;
     }
 
