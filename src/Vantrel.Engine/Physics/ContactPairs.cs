@@ -16,6 +16,8 @@ internal sealed class ContactPairs
     private PairRecord[] _spare = new PairRecord[64];
     private int _lastSlot = -1;
     private int _misses;
+    private int _added;
+    private int _released;
     private int _highWater;
     private int[] _free = new int[64];
     private int _freeCount;
@@ -44,7 +46,7 @@ internal sealed class ContactPairs
         _currentCount = 0;
         _step++;
         _lastSlot = -1;
-        _misses = 0;
+        _misses = _added = _released = 0;
     }
 
     /// <summary>Lasting pairs of this step found through the table, not in the slot expected (tests check that a settled world has none).</summary>
@@ -62,6 +64,7 @@ internal sealed class ContactPairs
             if (!exists)
             {
                 slot = Allocate();
+                _added++;
                 _records[slot] = new PairRecord { Key = key, A = a, B = b, IsTrigger = isTrigger, IsNew = true, SeenStep = _step };
                 return Met(slot);
             }
@@ -93,7 +96,8 @@ internal sealed class ContactPairs
     /// </summary>
     public void EndStep()
     {
-        if (_misses < Math.Max(8, _currentCount / 8)) return;
+        // Each pair that came or went breaks the run of slots once or twice: only misses beyond those call for it.
+        if (_misses < 8 || _misses < 2 * (_added + _released)) return;
         if (_spare.Length < _records.Length) _spare = new PairRecord[_records.Length];
         for (int i = 0; i < _currentCount; i++)
         {
@@ -113,6 +117,7 @@ internal sealed class ContactPairs
     {
         _slots.Remove(_records[slot].Key);
         _records[slot] = default;
+        _released++;
         if (_freeCount == _free.Length) Array.Resize(ref _free, _free.Length * 2);
         _free[_freeCount++] = slot;
     }
