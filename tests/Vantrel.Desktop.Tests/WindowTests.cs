@@ -23,6 +23,20 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void AStartLeavesItsStartUpProfileAndADamagedOneDoesNotStopTheNext()
+    {
+        var run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--frames", "1");
+        Assert.True(run.ExitCode == 0, run.All);
+        var profile = _dir.File("data/startup.jitprofile");
+        Assert.True(File.Exists(profile), "no start-up profile after a start");
+
+        File.WriteAllBytes(profile, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+        run = DesktopProcess.RunWindowed(_dir.Path, "--data-dir", "data", "--frames", "2", "--verbose");
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("first frame drawn after", run.All);
+    }
+
+    [SkippableFact]
     public void ScriptWaitsCapturesDumpsAndQuits()
     {
         var script = _dir.Write("play.txt", """

@@ -54,6 +54,7 @@ public sealed partial class DesktopApp : IScriptActions
             Log.Error(DisplayCheck.NoDisplayMessage);
             return ExitNoWindow;
         }
+        StartupProfile.Begin(_options.DataDirectory);
         // Raylib logs from the start-up worker too: its level is set before that starts.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var resourceRoot = Resources.FindDefaultRoot();

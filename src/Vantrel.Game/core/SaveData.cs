@@ -78,6 +78,7 @@ public sealed partial class SaveData : Component
     {
         PlayerData data;
         if (bytes.Length == 0) data = new PlayerData();
+        else if (SaveStores.TakeChecked(Host.SecureStore, bytes) is { } checkedRecord) data = checkedRecord;
         else if (!PlayerDataSerializer.TryDeserialize(bytes, out data, out var error))
         {
             KeepUnreadable(bytes, atStartUp: !_loaded);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantrel.Engine;
 
 namespace Vantrel.Game;
@@ -12,13 +13,18 @@ public static class SaveStores
     public const string PlainStoreFile = "prefs.kv";
     public const string SecureStoreFile = "save.kv";
 
-    private static readonly StoredBytesCheck[] SecureChecks = { new(Consts.Key_PlayerData, RecordProblem) };
+    private static readonly ConditionalWeakTable<IKeyValueStore, CheckedRecord> CheckedRecords = new();
 
     public static IKeyValueStore OpenPlain(string dataDirectory) =>
         new FileKeyValueStore(Path.Combine(dataDirectory, PlainStoreFile));
 
-    public static IKeyValueStore OpenSecure(string dataDirectory) =>
-        new ObfuscatedKeyValueStore(Path.Combine(dataDirectory, SecureStoreFile), SecureChecks);
+    public static IKeyValueStore OpenSecure(string dataDirectory)
+    {
+        var record = new CheckedRecord();
+        var store = new ObfuscatedKeyValueStore(Path.Combine(dataDirectory, SecureStoreFile), new StoredBytesCheck[] { new(Consts.Key_PlayerData, record.Problem) });
+        CheckedRecords.Add(store, record);
+        return store;
+    }
 
     /// <summary>Host options for a game whose files live in <paramref name="dataDirectory"/>.</summary>
     public static HostOptions HostOptions(string dataDirectory, string? resourceRoot = null, int? randomSeed = null) => new()
@@ -31,9 +37,50 @@ public static class SaveStores
     };
 
     /// <summary>Why stored record bytes cannot be loaded, or null when they decode.</summary>
-    public static string? RecordProblem(byte[] bytes)
+    public static string? RecordProblem(byte[] bytes) => Decode(bytes, out _);
+
+    /// <summary>
+    /// The record the check of <paramref name="store"/> decoded when it opened the file, if it came from exactly
+    /// <paramref name="bytes"/>; else null. It is handed out once, so no two loads share one record.
+    /// </summary>
+    public static PlayerData? TakeChecked(IKeyValueStore store, byte[] bytes) =>
+        CheckedRecords.TryGetValue(store, out var record) ? record.Take(bytes) : null;
+
+    private static string? Decode(byte[] bytes, out PlayerData data)
     {
+        data = null!;
         if (bytes.Length == 0) return "the record is empty";
-        return PlayerDataSerializer.TryDeserialize(bytes, out _, out var error) ? null : error;
+        return PlayerDataSerializer.TryDeserialize(bytes, out data, out var error) ? null : error;
+    }
+
+    /// <summary>
+    /// The record a store's check decoded, kept for the save service's first load, which reads the same bytes:
+    /// at start-up the record is decoded once, on the thread that opens the stores.
+    /// </summary>
+    private sealed class CheckedRecord
+    {
+        private readonly Lock _lock = new();
+        private byte[]? _bytes;
+        private PlayerData? _data;
+
+        public string? Problem(byte[] bytes)
+        {
+            var problem = Decode(bytes, out var data);
+            lock (_lock)
+            {
+                (_bytes, _data) = problem == null ? (bytes.ToArray(), data) : (null, null);
+            }
+            return problem;
+        }
+
+        public PlayerData? Take(byte[] bytes)
+        {
+            lock (_lock)
+            {
+                var data = _bytes != null && _bytes.AsSpan().SequenceEqual(bytes) ? _data : null;
+                (_bytes, _data) = (null, null);
+                return data;
+            }
+        }
     }
 }

@@ -56,6 +56,12 @@ public sealed class GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
+    // The text last parsed and what it gave: the services that read the file at start-up (the embedded server's
+    // check, the clock, the video provider) find the same text and share one parse, and its warnings appear once.
+    private static ParsedText? _lastParsed;
+
+    private sealed record ParsedText(string Json, GameSettings Settings);
+
     /// <summary>Reads settings.json from <paramref name="dataDirectory"/> (defaults without a directory or file).</summary>
     public static GameSettings Load(string? dataDirectory)
     {
@@ -72,7 +78,10 @@ public sealed class GameSettings
             Log.Warning($"settings.json could not be read, using defaults: {e.Message}");
             return Defaults;
         }
-        return Parse(json);
+        if (Volatile.Read(ref _lastParsed) is { } last && last.Json == json) return last.Settings;
+        var settings = Parse(json);
+        Volatile.Write(ref _lastParsed, new ParsedText(json, settings));
+        return settings;
     }
 
     /// <summary>Reads the settings from the text of a settings file.</summary>

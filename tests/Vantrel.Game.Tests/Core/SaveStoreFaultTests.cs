@@ -43,6 +43,28 @@ public sealed class SaveStoreFaultTests : IDisposable
         Assert.Equal(2, new FileKeyValueStore(_game.PlainStorePath).GetInt(Consts.Key_Arrange, -1));
     }
 
+    [Fact]
+    public void The_record_the_store_checked_on_opening_is_the_one_the_start_loads_and_is_handed_out_once()
+    {
+        _game.Start();
+        _game.Data.Gold = 250;
+        _game.Quit();
+
+        var store = SaveStores.OpenSecure(_game.Root);
+        var bytes = store.GetBytes(Consts.Key_PlayerData);
+        Assert.Null(SaveStores.TakeChecked(store, Encoding.UTF8.GetBytes("{\"Gold\":1}")));
+        // A take for other bytes gives nothing and drops the kept record: a later load decodes for itself.
+        Assert.Null(SaveStores.TakeChecked(store, bytes));
+
+        store = SaveStores.OpenSecure(_game.Root);
+        Assert.Equal(250, SaveStores.TakeChecked(store, bytes)?.Gold);
+        Assert.Null(SaveStores.TakeChecked(store, bytes));
+
+        _game.Start();
+        Assert.Equal(250, _game.Data.Gold);
+        Assert.Null(SaveStores.TakeChecked(_game.Host.SecureStore, bytes));
+    }
+
     public static TheoryData<string, Action<IKeyValueStore>> BadRecords => new()
     {
         { "not json", s => s.SetBytes(Consts.Key_PlayerData, Encoding.UTF8.GetBytes("\u0001 not a record")) },

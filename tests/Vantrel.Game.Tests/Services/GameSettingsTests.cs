@@ -43,6 +43,22 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
+    public void Services_reading_an_unchanged_file_share_one_reading_and_its_warnings_come_once()
+    {
+        using var host = new TestHost();
+        using var dir = new TempDir();
+        var file = dir.File(GameSettings.FileName);
+        File.WriteAllText(file, $$"""{ "videoWatchSeconds": -4, "rewardedAdUnitId": "{{Guid.NewGuid():N}}" }""");
+
+        var first = GameSettings.Load(dir.Path);
+        Assert.Same(first, GameSettings.Load(dir.Path));
+        Assert.Single(host.Warnings);
+
+        File.WriteAllText(file, """{ "videoWatchSeconds": 9 }""");
+        Assert.Equal(9, GameSettings.Load(dir.Path).VideoWatchSeconds);
+    }
+
+    [Fact]
     public void No_directory_or_no_file_gives_the_defaults_quietly()
     {
         using var host = new TestHost();
