@@ -24,6 +24,10 @@ internal sealed class ContactTracker
     private int[] _ended = new int[64];
     private int _endedCount;
     private bool _delivering;
+    /// <summary>Counts the moments at which any collider's receivers may have changed; the pairs' kinds are kept per epoch.</summary>
+    private int _receiversEpoch = 1;
+    private int _epochTreeVersion;
+    private bool _bindingsChanged;
 
     public ContactTracker(GameHost host, World world)
     {
@@ -33,6 +37,9 @@ internal sealed class ContactTracker
     }
 
     public ContactPairs Pairs { get; } = new();
+
+    /// <summary>A collider was bound to another rigidbody or to none: its receivers may be other components now.</summary>
+    public void BindingsChanged() => _bindingsChanged = true;
 
     /// <summary>Starts a step's records; called with the kinematic bodies at the poses the world is about to step from.</summary>
     public void BeginStep(List<Rigidbody2D> kinematicBodies)
@@ -127,10 +134,10 @@ internal sealed class ContactTracker
             for (int i = 0; i < _eventCount; i++)
             {
                 var e = _events[i];
-                ref var pair = ref Pairs.Record(e.Slot);
-                var (a, b) = (pair.A!, pair.B!);
-                DeliverSide(e, a, b, sideA: true);
-                DeliverSide(e, b, a, sideA: false);
+                int bit = CallbackReceivers.Bit(e.Kind);
+                // A handler of A may add components or rigidbodies, so B's kinds are asked for after A's delivery.
+                if ((KindsOf(e.Slot, sideA: true) & bit) != 0) DeliverSide(e, sideA: true);
+                if ((KindsOf(e.Slot, sideA: false) & bit) != 0) DeliverSide(e, sideA: false);
             }
         }
         finally
@@ -140,13 +147,52 @@ internal sealed class ContactTracker
             // Ended pairs give their slots back (cleared, so they keep no destroyed object alive).
             for (int i = 0; i < _endedCount; i++) Pairs.Release(_ended[i]);
             _endedCount = 0;
+            Pairs.EndStep();
         }
     }
 
-    private void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other, bool sideA)
+    /// <summary>
+    /// The kinds of callback one side's components take. Most sides of a crowded step take none of the kind at hand
+    /// (a pile of enemies in the avatar's trigger listen for enters alone); the pair keeps both sides' kinds while no
+    /// component or rigidbody came or went, so those sides are passed over without reading either collider.
+    /// </summary>
+    private int KindsOf(int slot, bool sideA)
     {
-        var receivers = (self.Receivers ??= new CallbackReceivers()).For(self, _host.TreeVersion, out int kinds);
-        if ((kinds & CallbackReceivers.Bit(e.Kind)) == 0) return;
+        int epoch = ReceiversEpoch();
+        ref var pair = ref Pairs.Record(slot);
+        if (pair.KindsEpoch != epoch)
+        {
+            pair.KindsA = (byte)KindsFor(pair.A!);
+            pair.KindsB = (byte)KindsFor(pair.B!);
+            pair.KindsEpoch = epoch;
+        }
+        return sideA ? pair.KindsA : pair.KindsB;
+    }
+
+    private int KindsFor(Collider2D collider)
+    {
+        (collider.Receivers ??= new CallbackReceivers()).For(collider, _host.TreeVersion, out int kinds);
+        return kinds;
+    }
+
+    /// <summary>A new epoch whenever the host's tree changed or a collider was bound anew since the last one.</summary>
+    private int ReceiversEpoch()
+    {
+        int tree = _host.TreeVersion;
+        if (tree != _epochTreeVersion || _bindingsChanged)
+        {
+            _epochTreeVersion = tree;
+            _bindingsChanged = false;
+            _receiversEpoch++;
+        }
+        return _receiversEpoch;
+    }
+
+    private void DeliverSide(in ContactEvent e, bool sideA)
+    {
+        ref var pair = ref Pairs.Record(e.Slot);
+        var (self, other) = sideA ? (pair.A!, pair.B!) : (pair.B!, pair.A!);
+        var receivers = self.Receivers!.For(self, _host.TreeVersion, out _);
         if (self.IsGone || other.IsGone) return;
         if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
         Collision2D collision = default;

@@ -14,6 +14,12 @@ internal struct PairRecord
     public bool WasTrigger;
     /// <summary>True in the step the pair first touched.</summary>
     public bool IsNew;
+    /// <summary>
+    /// The kinds of callback the components of A and of B take (<see cref="CallbackReceivers.Bit"/>), as of the
+    /// tracker's receivers epoch <see cref="KindsEpoch"/> (0: not known yet).
+    /// </summary>
+    public byte KindsA, KindsB;
+    public int KindsEpoch;
     public int SeenStep;
     public int PointStart;
     public int PointCount;

@@ -104,14 +104,22 @@ public sealed partial class PhysicsWorld
                 c.Fixture = null;
             }
             c.Shape = shape;
-            c.BoundRigidbody = null;
+            Bind(c, null);
             if (shape.IsEmpty) return;
             c.Fixture = body.CreateFixture(shape.Build(density: 1f));
             c.Fixture.Tag = c;
-            c.BoundRigidbody = rb;
+            Bind(c, rb);
             if (rb != null) KeepMass(rb);
             FixturesChanged(rb);
         }
+    }
+
+    /// <summary>Binds the collider to a rigidbody or to none: the components that hear its contacts may change with it.</summary>
+    private void Bind(Collider2D c, Rigidbody2D? rb)
+    {
+        if (c.BoundRigidbody == rb) return;
+        c.BoundRigidbody = rb;
+        _contacts.BindingsChanged();
     }
 
     private void SyncFixture(Collider2D c, Fixture fixture)
@@ -176,7 +184,7 @@ public sealed partial class PhysicsWorld
             FixturesChanged(c.BoundRigidbody);
         }
         c.Fixture = null;
-        c.BoundRigidbody = null;
+        Bind(c, null);
         c.Shape = default;
     }
 

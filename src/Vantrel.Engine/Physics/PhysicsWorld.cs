@@ -174,7 +174,7 @@ public sealed partial class PhysicsWorld
         {
             if (fixtures[i].Tag is not Collider2D c || c.BoundRigidbody != rb) continue;
             c.Fixture = null;
-            c.BoundRigidbody = null;
+            Bind(c, null);
             c.Shape = default;
             MarkForRebind(c);
         }
