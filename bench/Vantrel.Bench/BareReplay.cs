@@ -57,8 +57,7 @@ internal sealed class BareReplay : IDisposable
         var color = ToRaylib(op.Color);
         if (color.A == 0) return;
         float width = Vector2.Distance(op.TopLeft, op.TopRight), height = Vector2.Distance(op.TopLeft, op.BottomLeft);
-        var tex = TextureFor(op.Texture, width < MathF.Abs(op.Uv.Width) * (op.Texture?.Width ?? 0)
-            || height < MathF.Abs(op.Uv.Height) * (op.Texture?.Height ?? 0));
+        var tex = TextureFor(op.Texture, Minified(op));
         var side = op.TopRight - op.TopLeft;
         float degrees = MathF.Atan2(side.Y, side.X) * 180f / MathF.PI;
         var centre = (op.TopLeft + op.BottomRight) / 2;
@@ -88,6 +87,27 @@ internal sealed class BareReplay : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    /// <summary>
+    /// Loads the textures of <paramref name="frame"/> not loaded yet, outside any frame, as a program loads its
+    /// images before it draws them: mipmaps made inside a frame right after the upload leave a texture slower to draw
+    /// for good under a software GL.
+    /// </summary>
+    public void Load(DrawRecording frame)
+    {
+        foreach (var op in frame.Ops)
+        {
+            if (op.Texture == null || _textures.ContainsKey(op.Texture)) continue;
+            if (op.Kind == DrawOpKind.Quad && op.Color.A > 0) TextureFor(op.Texture, Minified(op));
+            else if (op.Kind == DrawOpKind.Triangles) TextureFor(op.Texture, false);
+        }
+    }
+
+    private static bool Minified(in DrawOp op)
+    {
+        float width = Vector2.Distance(op.TopLeft, op.TopRight), height = Vector2.Distance(op.TopLeft, op.BottomLeft);
+        return width < MathF.Abs(op.Uv.Width) * (op.Texture?.Width ?? 0) || height < MathF.Abs(op.Uv.Height) * (op.Texture?.Height ?? 0);
     }
 
     private Texture2D TextureFor(EngineTexture? texture, bool minified)

@@ -49,6 +49,7 @@ internal static class CrowdDrawBench
                     recorder.Recording = true;
                     host.Draw();
                     recorder.Recording = false;
+                    bare.Load(recorder);
                     bareTimes.Add(Time(() => bare.Draw(recorder)));
                 }
                 if (round >= 0) result.AddRound(ours, bareTimes);
