@@ -57,7 +57,7 @@ internal sealed class BareReplay : IDisposable
         var color = ToRaylib(op.Color);
         if (color.A == 0) return;
         float width = Vector2.Distance(op.TopLeft, op.TopRight), height = Vector2.Distance(op.TopLeft, op.BottomLeft);
-        var tex = TextureFor(op.Texture, Minified(op));
+        var tex = TextureFor(op.Texture, Minified(op, width, height));
         var side = op.TopRight - op.TopLeft;
         float degrees = MathF.Atan2(side.Y, side.X) * 180f / MathF.PI;
         var centre = (op.TopLeft + op.BottomRight) / 2;
@@ -99,16 +99,15 @@ internal sealed class BareReplay : IDisposable
         foreach (var op in frame.Ops)
         {
             if (op.Texture == null || _textures.ContainsKey(op.Texture)) continue;
-            if (op.Kind == DrawOpKind.Quad && op.Color.A > 0) TextureFor(op.Texture, Minified(op));
+            if (op.Kind == DrawOpKind.Quad && op.Color.A > 0)
+                TextureFor(op.Texture, Minified(op, Vector2.Distance(op.TopLeft, op.TopRight), Vector2.Distance(op.TopLeft, op.BottomLeft)));
             else if (op.Kind == DrawOpKind.Triangles) TextureFor(op.Texture, false);
         }
     }
 
-    private static bool Minified(in DrawOp op)
-    {
-        float width = Vector2.Distance(op.TopLeft, op.TopRight), height = Vector2.Distance(op.TopLeft, op.BottomLeft);
-        return width < MathF.Abs(op.Uv.Width) * (op.Texture?.Width ?? 0) || height < MathF.Abs(op.Uv.Height) * (op.Texture?.Height ?? 0);
-    }
+    // Whether a quad of this drawn size shows its part of the texture smaller than its texels.
+    private static bool Minified(in DrawOp op, float width, float height) =>
+        width < MathF.Abs(op.Uv.Width) * (op.Texture?.Width ?? 0) || height < MathF.Abs(op.Uv.Height) * (op.Texture?.Height ?? 0);
 
     private Texture2D TextureFor(EngineTexture? texture, bool minified)
     {
