@@ -79,7 +79,7 @@ internal sealed class GlyphAtlas : IDisposable
     /// The glyph raylib draws for <paramref name="codepoint"/>: the first with that value, or else the last '?', or else
     /// the first glyph.
     /// </summary>
-    public unsafe int GlyphIndex(int codepoint)
+    public int GlyphIndex(int codepoint)
     {
         if (!_indexBuilt) BuildIndex();
         if ((uint)codepoint < (uint)_asciiIndex.Length) return _asciiIndex[codepoint];
