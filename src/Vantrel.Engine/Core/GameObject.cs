@@ -14,6 +14,9 @@ public sealed class GameObject
     // kept from the last time they were needed until something below changes.
     private List<PassEntry>? _passComponents;
     private bool _passComponentsKept;
+    // The same for the world sprites this subtree draws, kept on the same terms.
+    private List<SpriteRenderer>? _worldSprites;
+    private bool _worldSpritesKept;
     // ActiveInHierarchy as last worked out, and the host and tree version it holds for.
     private bool _activeKept;
     private int _activeKeptVersion;
@@ -265,13 +268,14 @@ public sealed class GameObject
     /// </summary>
     private static void ForgetPassComponents(GameObject? from)
     {
-        for (var o = from; o != null && o._passComponentsKept; o = o._parent) o._passComponentsKept = false;
+        for (var o = from; o != null && (o._passComponentsKept || o._worldSpritesKept); o = o._parent)
+            o._passComponentsKept = o._worldSpritesKept = false;
     }
 
-    /// <summary>Drops the kept pass lists of this whole subtree, so the next pass gathers it afresh.</summary>
+    /// <summary>Drops the kept pass and sprite lists of this whole subtree, so the next pass gathers it afresh.</summary>
     internal void ForgetAllPassComponents()
     {
-        _passComponentsKept = false;
+        _passComponentsKept = _worldSpritesKept = false;
         foreach (var child in _children) child.ForgetAllPassComponents();
     }
 
@@ -295,6 +299,31 @@ public sealed class GameObject
         }
         _passComponentsKept = true;
         return _passComponents;
+    }
+
+    /// <summary>
+    /// The enabled sprite renderers of this subtree, in tree order, leaving out switched-off and destroyed objects
+    /// below it and everything under a canvas (this object's own switch is the caller's to check); null or empty
+    /// when there are none. Kept like the pass lists: a crowd in which a few objects come and go each frame
+    /// gathers again only the lists above those few.
+    /// </summary>
+    internal List<SpriteRenderer>? WorldSprites()
+    {
+        if (_worldSpritesKept) return _worldSprites;
+        _worldSprites?.Clear();
+        if (GetComponent<Canvas>() == null)
+        {
+            for (int i = 0; i < _components.Count; i++)
+                if (_components[i] is SpriteRenderer { Enabled: true, IsDestroyed: false } r) (_worldSprites ??= new()).Add(r);
+            for (int i = 0; i < _children.Count; i++)
+            {
+                var child = _children[i];
+                if (!child._activeSelf || child.IsDestroyed) continue;
+                if (child.WorldSprites() is { Count: > 0 } below) (_worldSprites ??= new()).AddRange(below);
+            }
+        }
+        _worldSpritesKept = true;
+        return _worldSprites;
     }
 
     /// <summary>Schedules this object and its children for removal at the end of the frame.</summary>

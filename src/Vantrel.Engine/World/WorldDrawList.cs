@@ -4,7 +4,8 @@ namespace Vantrel.Engine;
 
 /// <summary>
 /// The world's sprites in drawing order: higher sorting order later, within an order larger z first (smaller z
-/// in front), then the order of the tree. The list is gathered from the tree only when the tree changes, and then
+/// in front), then the order of the tree. The list is gathered only when the tree changes, from the sprite lists
+/// the objects keep for their subtrees (only those above what changed are gathered again), and then
 /// ordered starting from the last frame's order; on other frames the sort keys are refreshed and the list
 /// re-ordered by insertion. Either costs about one pass when few sprites came, went or moved in depth, and gives
 /// the same order as a full sort. The same pass keeps each sprite's world matrix and what drawing needs of its
@@ -101,15 +102,10 @@ internal sealed class WorldDrawList
         }
     }
 
-    private void Collect(GameObject obj)
+    private void Collect(GameObject root)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.GetComponent<Canvas>() != null) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer { Enabled: true } r && !r.IsDestroyed) Add(r);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        if (!root.ActiveSelf || root.IsDestroyed || root.WorldSprites() is not { } sprites) return;
+        foreach (var r in sprites) Add(r);
     }
 
     private void Add(SpriteRenderer r)

@@ -55,7 +55,9 @@ public sealed class WorldDrawOrderTests : IDisposable
         "a sprite to another group", "a group under another group", "sibling order", "root order", "sorting order",
         "a group switched off", "a group switched off and on", "a renderer disabled", "a sprite destroyed",
         "a sprite added", "a sprite added at the front of its group", "a scale and a turn (no depth change)",
-        "a group moved and turned", "a sprite moved", "the image swapped",
+        "a group moved and turned", "a sprite moved", "the image swapped", "a group switched on",
+        "a renderer switched back on", "a renderer destroyed", "a canvas put on a group or taken off",
+        "a sprite added to a group, nested",
     ];
 
     public static TheoryData<string> Changes => new(ChangeNames);
@@ -134,7 +136,7 @@ public sealed class WorldDrawOrderTests : IDisposable
             case "a renderer disabled": any.Enabled = false; break;
             case "a sprite destroyed":
                 GameObject.Destroy(any.GameObject);
-                _sprites.Remove(any);
+                _sprites.RemoveAll(s => IsWithin(s.GameObject, any.GameObject));
                 break;
             case "a sprite added": _sprites.Add(AddSprite(_groups[random.Next(3)], "new" + _sprites.Count, 0.25f, 0)); break;
             case "a sprite added at the front of its group":
@@ -150,6 +152,23 @@ public sealed class WorldDrawOrderTests : IDisposable
             case "the image swapped":
                 var swapped = "swap" + random.Next(1000);
                 any.Sprite = new Sprite(swapped, new Texture(swapped, 4, 4));
+                break;
+            case "a group switched on": _groups[random.Next(3)].SetActive(true); break;
+            case "a renderer switched back on":
+                foreach (var s in _sprites) s.Enabled = true;
+                break;
+            case "a renderer destroyed":
+                GameObject.Destroy(any);
+                _sprites.Remove(any);
+                break;
+            case "a canvas put on a group or taken off":
+                var group = _groups[random.Next(3)];
+                if (group.GetComponent<Canvas>() is { } canvas) GameObject.Destroy(canvas);
+                else group.AddComponent<Canvas>();
+                break;
+            case "a sprite added to a group, nested":
+                // Under a child object of a sprite, so the change is two levels below the group.
+                _sprites.Add(AddSprite(any.GameObject, "nested" + _sprites.Count, 0, 0));
                 break;
             case "a sprite moved": any.Transform.LocalPosition = any.Transform.LocalPosition with { X = random.Next(-3, 4) * 0.5f }; break;
             case "a scale and a turn (no depth change)":
@@ -187,6 +206,13 @@ public sealed class WorldDrawOrderTests : IDisposable
         foreach (var c in o.Components)
             if (c is SpriteRenderer { Enabled: true, IsDestroyed: false } r) found.Add(r);
         foreach (var child in o.Children) Walk(child, found);
+    }
+
+    private static bool IsWithin(GameObject o, GameObject ancestor)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private static float DepthOf(Transform t) => t.LocalPosition.Z + (t.Parent is { } p ? DepthOf(p) : 0);
