@@ -52,6 +52,25 @@ public sealed partial class RaylibInProcess
         return _windowReady.Value;
     }
 
+    /// <summary>Clears <paramref name="target"/>, draws into it and reads its pixels back.</summary>
+    public static unsafe byte[] DrawToPixels(RenderTexture2D target, Action draw)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        draw();
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+            return new ReadOnlySpan<byte>(image.Data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static Thread StartWorker()
     {
         var thread = new Thread(() =>

@@ -49,12 +49,12 @@ public sealed class TextQuadsTests
                 var font = atlas.For(text, frame++);
                 var colour = new Raylib_cs.Color(250, 220, 90, 230);
                 var at = new Vector2(7.25f, 31.5f);
-                var ours = Draw(target, () =>
+                var ours = RaylibInProcess.DrawToPixels(target, () =>
                 {
                     TextQuads.Add(batch, atlas, text, at, size, colour);
                     batch.Flush();
                 });
-                var raylib = Draw(target, () => Raylib.DrawTextEx(font, text, at, size, 0, colour));
+                var raylib = RaylibInProcess.DrawToPixels(target, () => Raylib.DrawTextEx(font, text, at, size, 0, colour));
                 Assert.True(raylib.Any(b => b != 0), $"nothing drawn for '{text}'");
                 Assert.True(raylib.SequenceEqual(ours), $"'{text}' at {size} px differs from raylib's DrawTextEx");
             }
@@ -75,24 +75,6 @@ public sealed class TextQuadsTests
             large.Dispose();
             builtIn.Dispose();
             batch.Dispose();
-        }
-    }
-
-    private static unsafe byte[] Draw(RenderTexture2D target, Action draw)
-    {
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        draw();
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            int size = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-            return new ReadOnlySpan<byte>(image.Data, size).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 }

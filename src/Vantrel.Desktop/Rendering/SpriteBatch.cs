@@ -10,6 +10,11 @@ namespace Vantrel.Desktop;
 /// written here in managed code, sent in one upload, and drawn with one call per run of quads that share a
 /// texture. The result is the same as raylib's own batch (same vertices, shader and triangle split), without
 /// a dozen native calls for every quad.
+/// A quad joins the last run of its texture, even with other textures' runs after it, when nothing drawn after
+/// that run overlaps it: quads that share no pixel may be drawn in either order and the picture is the same, so a
+/// crowd of a few kinds of sprite, interleaved in drawing order, takes a few draw calls instead of one for every
+/// change of texture. Overlap is judged on a grid of screen cells that remembers the last run to touch each cell;
+/// a quad's cells cover every pixel it can touch, so quads on disjoint cells never share a pixel.
 /// </summary>
 internal sealed unsafe class SpriteBatch : IDisposable
 {
@@ -19,6 +24,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private const int GlUnsignedByte = 0x1401;
     // Raylib's batch starts its depth here; with the depth test off it only has to lie inside the view volume.
     private const float Depth = -1f + 1f / 20000f;
+    // Screen cells of this many pixels a side: about a small sprite's size, so most quads touch one to four cells.
+    private const int CellShift = 4;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
@@ -27,16 +34,32 @@ internal sealed unsafe class SpriteBatch : IDisposable
         public uint Rgba;
     }
 
-    private readonly List<(uint Texture, int First, int Count)> _runs = new();
+    private readonly List<uint> _runTextures = new();
+    // Each quad's run, in the order the quads came; and, at a flush, where each run starts in the upload.
+    private int[] _quadRun = new int[MaxQuads];
+    private int[] _runStart = new int[64];
+    // The last run of each texture (by texture id) in this batch, stamped with the batch it belongs to.
+    private int[] _lastRunOf = new int[64];
+    private int[] _lastRunBatch = new int[64];
+    // The last run that touched each screen cell, stamped likewise.
+    private int[] _cellRun = Array.Empty<int>();
+    private int[] _cellBatch = Array.Empty<int>();
+    private int _columns, _rows;
+    private int _batchNumber = 1;
+    // Quads in the order they came, and the upload laid out run by run.
     private Vertex* _vertices;
+    private Vertex* _upload;
     private uint _vao, _vbo, _ebo;
     private int _quads;
-    private uint _runTexture;
-    private int _runFirst;
+    // Every quad so far went to the newest run: the upload is the order they came in.
+    private bool _inOrder = true;
     private bool _failed;
 
     /// <summary>False when the GL objects could not be made; callers then draw quad by quad.</summary>
     public bool IsReady => _vao != 0 || (!_failed && Create());
+
+    /// <summary>Draw calls made by the last flush that drew anything (one a run).</summary>
+    public int LastRuns { get; private set; }
 
     public void Add(uint texture, RectF uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Raylib_cs.Color c) =>
         Add(texture, uv.X, uv.Y, uv.XMax, uv.YMax, topLeft, topRight, bottomRight, bottomLeft, c);
@@ -46,13 +69,34 @@ internal sealed unsafe class SpriteBatch : IDisposable
         Vector2 bottomLeft, Raylib_cs.Color c)
     {
         if (_quads == MaxQuads) Flush();
-        // The open run is kept in fields and goes to the list only when the texture changes.
-        if (_quads == 0 || _runTexture != texture)
+        if (_quads == 0) StartBatch();
+        var min = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft));
+        var max = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft));
+        int x0 = Cell(min.X, _columns), x1 = Cell(max.X, _columns), y0 = Cell(min.Y, _rows), y1 = Cell(max.Y, _rows);
+        // A corner that is not a number leaves the bounds upside down: such a quad counts as covering everything.
+        if (x1 < x0) (x0, x1) = (0, _columns - 1);
+        if (y1 < y0) (y0, y1) = (0, _rows - 1);
+        // The newest run that drew over any of this quad's cells: the quad must be drawn after it.
+        int below = -1;
+        for (int y = y0; y <= y1; y++)
+            for (int i = y * _columns + x0, end = y * _columns + x1; i <= end; i++)
+                if (_cellBatch[i] == _batchNumber && _cellRun[i] > below) below = _cellRun[i];
+        int run = LastRunOf(texture);
+        if (run < below || run < 0)
         {
-            if (_quads > 0) _runs.Add((_runTexture, _runFirst, _quads - _runFirst));
-            _runTexture = texture;
-            _runFirst = _quads;
+            run = _runTextures.Count;
+            _runTextures.Add(texture);
+            SetLastRun(texture, run);
         }
+        else if (run != _runTextures.Count - 1) _inOrder = false;
+        for (int y = y0; y <= y1; y++)
+            for (int i = y * _columns + x0, end = y * _columns + x1; i <= end; i++)
+                if (_cellBatch[i] != _batchNumber || _cellRun[i] < run)
+                {
+                    _cellBatch[i] = _batchNumber;
+                    _cellRun[i] = run;
+                }
+        _quadRun[_quads] = run;
         uint rgba = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
         var v = _vertices + _quads * 4;
         // Counter-clockwise on screen, in the order raylib's quads are given.
@@ -63,13 +107,72 @@ internal sealed unsafe class SpriteBatch : IDisposable
         _quads++;
     }
 
+    // The cell column (or row) of a screen coordinate; anything off the screen, or not a number, counts as the
+    // nearest edge cell, which only ever makes more quads look overlapping.
+    private static int Cell(float coordinate, int cells)
+    {
+        float c = coordinate >= 0 ? coordinate : 0;
+        int i = c < int.MaxValue / 2 ? (int)c >> CellShift : int.MaxValue;
+        return i < cells ? i : cells - 1;
+    }
+
+    private void StartBatch()
+    {
+        _batchNumber++;
+        _runTextures.Clear();
+        _inOrder = true;
+        int columns = Math.Max(1, (Raylib.GetScreenWidth() >> CellShift) + 1), rows = Math.Max(1, (Raylib.GetScreenHeight() >> CellShift) + 1);
+        if (columns != _columns || rows != _rows)
+        {
+            (_columns, _rows) = (columns, rows);
+            _cellRun = new int[columns * rows];
+            _cellBatch = new int[columns * rows];
+        }
+    }
+
+    private int LastRunOf(uint texture) =>
+        texture < (uint)_lastRunOf.Length && _lastRunBatch[texture] == _batchNumber ? _lastRunOf[texture] : -1;
+
+    private void SetLastRun(uint texture, int run)
+    {
+        if (texture >= (uint)_lastRunOf.Length)
+        {
+            int size = (int)Math.Max(texture + 1, (uint)_lastRunOf.Length * 2);
+            Array.Resize(ref _lastRunOf, size);
+            Array.Resize(ref _lastRunBatch, size);
+        }
+        _lastRunOf[texture] = run;
+        _lastRunBatch[texture] = _batchNumber;
+    }
+
     /// <summary>Draws what was added, after whatever raylib has queued, so the order on screen is kept.</summary>
     public void Flush()
     {
         if (_quads == 0) return;
-        _runs.Add((_runTexture, _runFirst, _quads - _runFirst));
+        int runs = _runTextures.Count;
+        if (_runStart.Length < runs + 1) _runStart = new int[Math.Max(runs + 1, _runStart.Length * 2)];
+        var start = _runStart.AsSpan(0, runs + 1);
+        start.Clear();
+        var source = _vertices;
+        if (_inOrder)
+        {
+            // Each run holds the quads from its first to the next run's first.
+            for (int q = _quads - 1; q >= 0; q--) start[_quadRun[q]] = q;
+            start[runs] = _quads;
+        }
+        else
+        {
+            for (int q = 0; q < _quads; q++) start[_quadRun[q] + 1]++;
+            for (int r = 0; r < runs; r++) start[r + 1] += start[r];
+            // Lay the quads out run by run, each run in the order its quads came; start[r] ends at run r's end.
+            for (int q = 0; q < _quads; q++)
+                Buffer.MemoryCopy(_vertices + q * 4, _upload + start[_quadRun[q]]++ * 4, 4 * sizeof(Vertex), 4 * sizeof(Vertex));
+            for (int r = runs; r > 0; r--) start[r] = start[r - 1];
+            start[0] = 0;
+            source = _upload;
+        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.UpdateVertexBuffer(_vbo, _vertices, _quads * 4 * sizeof(Vertex), 0);
+        Rlgl.UpdateVertexBuffer(_vbo, source, _quads * 4 * sizeof(Vertex), 0);
         int* locs = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp],
@@ -80,15 +183,16 @@ internal sealed unsafe class SpriteBatch : IDisposable
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
-        foreach (var (texture, first, count) in _runs)
+        for (int r = 0; r < runs; r++)
         {
-            Rlgl.EnableTexture(texture);
-            Rlgl.DrawVertexArrayElements(first * 6, count * 6, null);
+            Rlgl.EnableTexture(_runTextures[r]);
+            Rlgl.DrawVertexArrayElements(start[r] * 6, (start[r + 1] - start[r]) * 6, null);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _runs.Clear();
+        LastRuns = runs;
+        _runTextures.Clear();
         _quads = 0;
     }
 
@@ -101,6 +205,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
             return false;
         }
         _vertices = (Vertex*)NativeMemory.AllocZeroed((nuint)(MaxQuads * 4), (nuint)sizeof(Vertex));
+        _upload = (Vertex*)NativeMemory.AllocZeroed((nuint)(MaxQuads * 4), (nuint)sizeof(Vertex));
         var indices = (ushort*)NativeMemory.Alloc((nuint)(MaxQuads * 6), sizeof(ushort));
         for (int q = 0; q < MaxQuads; q++)
         {
@@ -115,7 +220,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
         {
             NativeMemory.Free(indices);
             NativeMemory.Free(_vertices);
-            _vertices = null;
+            NativeMemory.Free(_upload);
+            _vertices = _upload = null;
             _failed = true;
             Log.Warning("vertex arrays are not available: sprites are drawn one by one");
             return false;
@@ -144,6 +250,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
             _vao = _vbo = _ebo = 0;
         }
         if (_vertices != null) NativeMemory.Free(_vertices);
-        _vertices = null;
+        if (_upload != null) NativeMemory.Free(_upload);
+        _vertices = _upload = null;
     }
 }
