@@ -3,7 +3,12 @@ using Vantrel.Engine;
 
 namespace Vantrel.Game;
 
-/// <summary>A burst picture: it grows from a small scale and fades out after a short delay, with sparks.</summary>
+/// <summary>
+/// A burst picture: it grows from a small scale and fades out after a short delay, with sparks. Between plays it
+/// switches itself off, so the frame passes skip it: a crowd being cut keeps thousands of pooled hit effects out
+/// at once, each done in a third of the second it stays out, and every one of them still in the passes cost a
+/// call each frame (and a place in each pass list gathered again) for nothing.
+/// </summary>
 public sealed class SpriteExplosion : Component, IRestartable
 {
     public SpriteRenderer? Sprite;
@@ -27,6 +32,7 @@ public sealed class SpriteExplosion : Component, IRestartable
     {
         _time = 0;
         _finished = false;
+        Enabled = true;
         if (Sprite == null) return;
         var t = Sprite.Transform;
         t.LocalScale = new Vector3(InitSpriteScale, InitSpriteScale, 1);
@@ -38,11 +44,14 @@ public sealed class SpriteExplosion : Component, IRestartable
 
     protected override void Update()
     {
-        // A pooled hit effect stays out for a second and is done in a third of it; a crowd being cut keeps
-        // thousands of them out at once.
-        if (_time < 0 || _finished) return;
+        if (_time < 0 || _finished)
+        {
+            Enabled = false;
+            return;
+        }
         _time += Time.DeltaTime;
         Apply();
+        if (_finished) Enabled = false;
     }
 
     private void Apply()
