@@ -56,6 +56,24 @@ public sealed class ActivationWalkTests : IDisposable
         Assert.True(second.IsDestroyed);
     }
 
+    // Short lists are copied into the walk itself, long ones into a rented array: both see the list as it was.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void Components_removed_while_disabling_are_still_disabled_whatever_the_list_length(int count)
+    {
+        var log = new List<string>();
+        var obj = new GameObject("o");
+        var hooks = Enumerable.Range(0, count).Select(i => Add(obj, "h" + i, log)).ToList();
+        hooks[0].WhenDisabled = _ => { foreach (var h in hooks.Skip(1)) obj.RemoveComponent(h); };
+        log.Clear();
+        obj.SetActive(false);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => $"h{i}.OnDisable"), log);
+        Assert.Single(obj.Components);
+    }
+
     [Fact]
     public void A_child_made_while_enabling_is_part_of_the_children_walk()
     {
