@@ -13,16 +13,30 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // The maps from originals to copies, kept for the next clone: a battle makes hundreds of pooled effects while
+    // its crowd grows, and a new map (with its tables) for each was most of what a clone allocated. A clone made
+    // while another is being made (from a copy's OnCloned or Awake) takes a map of its own. The map of a big tree is let go:
+    // clearing its tables would cost every small clone after it.
+    [ThreadStatic] private static Stack<Dictionary<object, object>>? _spareMaps;
+    private const int SpareMapLimit = 256;
+
     public static GameObject Clone(GameObject template, GameObject? parent)
     {
         var host = parent?.Host ?? template.Host ?? GameHost.Current;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var spare = _spareMaps ??= new Stack<Dictionary<object, object>>();
+        // A clone that fails part way leaves its map to the collector, never half full to the next one.
+        var map = spare.TryPop(out var kept) ? kept : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CopyTree(template, host, map);
         root.AttachCloned(parent);
         foreach (var pair in map)
             if (pair.Value is Component c) RemapFields(c, map);
         foreach (var pair in map)
             if (pair.Value is Component c) c.OnCloned((Component)pair.Key);
+        if (map.Count <= SpareMapLimit)
+        {
+            map.Clear();
+            spare.Push(map);
+        }
         root.ActivateTree();
         return root;
     }
@@ -36,15 +50,20 @@ internal static class Cloner
         copy.Transform.CopyFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var c in source.Components)
+        // By index: the lists behind these read-only views would otherwise be walked through a boxed enumerator.
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = c.CloneFor(copy);
             copy.AddComponentRaw(cc);
             map[c] = cc;
         }
-        foreach (var child in source.Children)
+        var children = source.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.DestroyPending || child.IsDestroyed) continue;
             copy.AddChildRaw(CopyTree(child, host, map));
         }

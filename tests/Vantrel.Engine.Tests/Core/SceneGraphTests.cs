@@ -104,6 +104,50 @@ public sealed class SceneGraphTests : IDisposable
         Assert.False(copy.ActiveSelf); // copies keep the template's active flag
     }
 
+    private sealed class CardMaker : Component
+    {
+        public GameObject? Template;
+        public GameObject? Made;
+
+        protected internal override void OnCloned(Component original)
+        {
+            if (Template != null) Made = GameObject.Instantiate(Template, GameObject);
+        }
+    }
+
+    // Copies made one after another, and one made while another is being made (from a copy's OnCloned), each point
+    // at their own parts, never at the parts of a copy made before them.
+    [Fact]
+    public void Copies_made_in_a_row_or_inside_another_copy_point_at_their_own_parts()
+    {
+        var cardTemplate = new GameObject("card");
+        var card = cardTemplate.AddComponent<Card>();
+        card.Icon = new GameObject("icon", cardTemplate);
+        card.Parts.Add(card.Icon);
+        cardTemplate.SetActive(false);
+        var makerTemplate = new GameObject("maker");
+        var maker = makerTemplate.AddComponent<CardMaker>();
+        maker.Template = cardTemplate;
+        var part = new GameObject("part", makerTemplate);
+        card.Outside = part;
+        makerTemplate.SetActive(false);
+
+        var copies = Enumerable.Range(0, 3).Select(_ => GameObject.Instantiate(cardTemplate)).ToList();
+        foreach (var copy in copies)
+        {
+            var c = copy.GetComponent<Card>()!;
+            Assert.Same(copy.Find("icon"), c.Icon);
+            Assert.Same(copy.Find("icon"), Assert.Single(c.Parts));
+        }
+        var made = GameObject.Instantiate(makerTemplate);
+        var inner = made.GetComponent<CardMaker>()!.Made!;
+        Assert.Same(made, inner.Parent);
+        Assert.Same(inner.Find("icon"), inner.GetComponent<Card>()!.Icon);
+        Assert.Same(part, inner.GetComponent<Card>()!.Outside); // made from the template, outside its own tree
+        var again = GameObject.Instantiate(cardTemplate).GetComponent<Card>()!;
+        Assert.Same(again.GameObject.Find("icon"), again.Icon);
+    }
+
     [Fact]
     public void Objects_marked_to_survive_stay_across_scene_loads_and_the_rest_go()
     {
