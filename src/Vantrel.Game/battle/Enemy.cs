@@ -28,6 +28,9 @@ public partial class Enemy : Unit
     public Sprite? NormalSprite;
 
     private float _moveX = 1, _moveY = 1;
+    private int _headingOfX, _headingOfY;
+    private bool _headingKnown;
+    private float _bounceHeading;
     private float _appliedAngle = float.NaN;
     private int _knockBack;
     private float _colliderEnableTime = 1f;
@@ -165,7 +168,7 @@ public partial class Enemy : Unit
                     float step = Speed * dt;
                     if (_knockBack >= 1) { step = -step * 0.5f; _knockBack--; }
                     Transform.Position = new Vector3(pos.X + _moveX * step, pos.Y + _moveY * step, pos.Z);
-                    heading = MathF.Atan2(_moveY, _moveX);
+                    heading = BounceHeading();
                     break;
                 }
             case MoveTypes.Custom:
@@ -186,9 +189,26 @@ public partial class Enemy : Unit
         TurnPicture(heading);
     }
 
+    // The heading of a bouncing enemy changes only when it turns back: worked out again only then (the direction
+    // compared bit for bit, so a zero that changed sign counts as a turn, as it does to the arc tangent).
+    private float BounceHeading()
+    {
+        int x = BitConverter.SingleToInt32Bits(_moveX), y = BitConverter.SingleToInt32Bits(_moveY);
+        if (x != _headingOfX || y != _headingOfY || !_headingKnown)
+        {
+            (_headingOfX, _headingOfY, _headingKnown) = (x, y, true);
+            _bounceHeading = MathF.Atan2(_moveY, _moveX);
+        }
+        return _bounceHeading;
+    }
+
     private void TurnPicture(float heading)
     {
-        if (_img != null) _img.Transform.LocalRotation = heading * 180f / 3.14f + AngleOffset - 90f;
+        if (_img == null) return;
+        // Written only when it changes: a turn of the picture makes its next drawing work out its sine and cosine.
+        float turn = heading * 180f / 3.14f + AngleOffset - 90f;
+        var t = _img.Transform;
+        if (t.LocalRotation != turn) t.LocalRotation = turn;
     }
 
     /// <summary>
