@@ -29,14 +29,17 @@ public sealed class ObjectPooler : Component
     }
 
     /// <summary>
-    /// Instances below one bucket object under the pool. Every fetch and every put-away switches an instance on or
-    /// off, after which the next frame pass gathers the component lists of its parent again; with every instance
-    /// a direct child of the pool that was a walk over thousands of hit effects several times a frame, and now it is
-    /// one bucket's. The buckets fill in the order instances are made, so the tree keeps that order.
+    /// Instances below small bucket objects, the buckets below shelf objects under the pool. Every fetch and every
+    /// put-away switches an instance on or off, after which the next frame pass gathers again the component lists of
+    /// the objects above it; with every instance a direct child of the pool that was a walk over thousands of hit
+    /// effects several times a frame, with one level of buckets of 64 a walk over each changed bucket's 64 and over
+    /// the pool's hundreds of buckets, and now it is a few dozen objects above each change. The buckets and shelves
+    /// fill in the order instances are made, so the tree keeps that order.
     /// </summary>
-    public const int BucketSize = 64;
+    public const int BucketSize = 16;
+    public const int ShelfSize = 16;
 
-    private GameObject? _bucket;
+    private GameObject? _bucket, _shelf;
 
     public int CreatedCount { get; private set; }
 
@@ -45,8 +48,9 @@ public sealed class ObjectPooler : Component
 
     private GameObject Bucket()
     {
-        if (_bucket == null || _bucket.IsDestroyed || _bucket.Children.Count >= BucketSize) _bucket = new GameObject("bucket", GameObject);
-        return _bucket;
+        if (_bucket != null && !_bucket.IsDestroyed && _bucket.Children.Count < BucketSize) return _bucket;
+        if (_shelf == null || _shelf.IsDestroyed || _shelf.Children.Count >= ShelfSize) _shelf = new GameObject("shelf", GameObject);
+        return _bucket = new GameObject("bucket", _shelf);
     }
 
     public GameObject GetPooledObject(GameObject template, GameObject anchor, float releaseTime)
