@@ -16,6 +16,8 @@ namespace Vantrel.Bench;
 internal static class CrowdBench
 {
     private const float Dt = 1f / 60f;
+    /// <summary>Battle time by which the pool has nearly grown to the hit effects the crowd keeps out at once.</summary>
+    private const double SteadyPoolSeconds = 25;
 
     public static void Run()
     {
@@ -31,6 +33,11 @@ internal static class CrowdBench
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
 
+        BattleBench.PrintAllocations(host, game, 100);
+        // The frames above still make pooled hit effects: the chasers piling up on the avatar are cut by the dozen,
+        // and the pool grows to the number out at once. Later in the run it has (nearly) grown, and what a frame
+        // allocates is mostly its own; the pile is bigger by then, so these frames are the heavier ones.
+        while (host.Clock.Elapsed < SteadyPoolSeconds) host.Frame(Dt);
         BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
         ComparePhysics(PhysicsWorld.Of(host));
