@@ -51,6 +51,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private Vertex* _upload;
     private uint _vao, _vbo, _ebo;
     private int _quads;
+    // The newest run's texture, and the first of the quads that joined it without marking their cells yet.
+    private uint _newestTexture;
+    private int _pendingFrom;
     // Every quad so far went to the newest run: the upload is the order they came in.
     private bool _inOrder = true;
     private bool _failed;
@@ -70,32 +73,35 @@ internal sealed unsafe class SpriteBatch : IDisposable
     {
         if (_quads == MaxQuads) Flush();
         if (_quads == 0) StartBatch();
-        var min = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft));
-        var max = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft));
-        int x0 = Cell(min.X, _columns), x1 = Cell(max.X, _columns), y0 = Cell(min.Y, _rows), y1 = Cell(max.Y, _rows);
-        // A corner that is not a number leaves the bounds upside down: such a quad counts as covering everything.
-        if (x1 < x0) (x0, x1) = (0, _columns - 1);
-        if (y1 < y0) (y0, y1) = (0, _rows - 1);
-        // The newest run that drew over any of this quad's cells: the quad must be drawn after it.
-        int below = -1;
-        for (int y = y0; y <= y1; y++)
-            for (int i = y * _columns + x0, end = y * _columns + x1; i <= end; i++)
-                if (_cellBatch[i] == _batchNumber && _cellRun[i] > below) below = _cellRun[i];
-        int run = LastRunOf(texture);
-        if (run < below || run < 0)
+        int newest = _runTextures.Count - 1;
+        int run = newest;
+        // A quad of the newest run's texture joins it; its cells are marked only when a quad of another texture
+        // needs them, so a batch of one texture marks none.
+        if (newest < 0 || texture != _newestTexture)
         {
-            run = _runTextures.Count;
-            _runTextures.Add(texture);
-            SetLastRun(texture, run);
+            MarkPending(newest);
+            var (x0, y0, x1, y1) = Cells(topLeft, topRight, bottomRight, bottomLeft);
+            // The newest run that drew over any of this quad's cells: the quad must be drawn after it.
+            int below = -1;
+            for (int y = y0; y <= y1; y++)
+                for (int i = y * _columns + x0, end = y * _columns + x1; i <= end; i++)
+                    if (_cellBatch[i] == _batchNumber && _cellRun[i] > below) below = _cellRun[i];
+            run = LastRunOf(texture);
+            if (run < below || run < 0)
+            {
+                run = _runTextures.Count;
+                _runTextures.Add(texture);
+                _newestTexture = texture;
+                SetLastRun(texture, run);
+                _pendingFrom = _quads;
+            }
+            else
+            {
+                _inOrder = false;
+                Mark(x0, y0, x1, y1, run);
+                _pendingFrom = _quads + 1;
+            }
         }
-        else if (run != _runTextures.Count - 1) _inOrder = false;
-        for (int y = y0; y <= y1; y++)
-            for (int i = y * _columns + x0, end = y * _columns + x1; i <= end; i++)
-                if (_cellBatch[i] != _batchNumber || _cellRun[i] < run)
-                {
-                    _cellBatch[i] = _batchNumber;
-                    _cellRun[i] = run;
-                }
         _quadRun[_quads] = run;
         uint rgba = c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
         var v = _vertices + _quads * 4;
@@ -105,6 +111,42 @@ internal sealed unsafe class SpriteBatch : IDisposable
         v[2] = new Vertex { X = bottomRight.X, Y = bottomRight.Y, Z = Depth, U = u1, V = v1, Rgba = rgba };
         v[3] = new Vertex { X = topRight.X, Y = topRight.Y, Z = Depth, U = u1, V = v0, Rgba = rgba };
         _quads++;
+    }
+
+    // The quads that joined the newest run since it became the newest mark their cells with it.
+    private void MarkPending(int newest)
+    {
+        for (int q = _pendingFrom; q < _quads; q++)
+        {
+            var v = _vertices + q * 4;
+            var (x0, y0, x1, y1) = Cells(new Vector2(v[0].X, v[0].Y), new Vector2(v[3].X, v[3].Y), new Vector2(v[2].X, v[2].Y),
+                new Vector2(v[1].X, v[1].Y));
+            Mark(x0, y0, x1, y1, newest);
+        }
+        _pendingFrom = _quads;
+    }
+
+    private void Mark(int x0, int y0, int x1, int y1, int run)
+    {
+        for (int y = y0; y <= y1; y++)
+            for (int i = y * _columns + x0, end = y * _columns + x1; i <= end; i++)
+                if (_cellBatch[i] != _batchNumber || _cellRun[i] < run)
+                {
+                    _cellBatch[i] = _batchNumber;
+                    _cellRun[i] = run;
+                }
+    }
+
+    // The cells under a quad's bounds, every pixel it can touch.
+    private (int X0, int Y0, int X1, int Y1) Cells(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        int x0 = Cell(min.X, _columns), x1 = Cell(max.X, _columns), y0 = Cell(min.Y, _rows), y1 = Cell(max.Y, _rows);
+        // A corner that is not a number leaves the bounds upside down: such a quad counts as covering everything.
+        if (x1 < x0) (x0, x1) = (0, _columns - 1);
+        if (y1 < y0) (y0, y1) = (0, _rows - 1);
+        return (x0, y0, x1, y1);
     }
 
     // The cell column (or row) of a screen coordinate; anything off the screen, or not a number, counts as the
@@ -121,6 +163,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
         _batchNumber++;
         _runTextures.Clear();
         _inOrder = true;
+        _pendingFrom = 0;
         int columns = Math.Max(1, (Raylib.GetScreenWidth() >> CellShift) + 1), rows = Math.Max(1, (Raylib.GetScreenHeight() >> CellShift) + 1);
         if (columns != _columns || rows != _rows)
         {
