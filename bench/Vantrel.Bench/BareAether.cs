@@ -29,7 +29,9 @@ internal sealed class BareAether
     private nkast.Aether.Physics2D.Common.Transform _ownPose;
     private int _overlaps;
 
-    public BareAether(PhysicsWorld ours, bool sameSweeps, bool sameTriggers = false)
+    /// <param name="between">Called before each body and each fixture is copied: what else a program allocates
+    /// meanwhile (the layout benchmark makes objects there, so that the copy's bodies lie apart in memory).</param>
+    public BareAether(PhysicsWorld ours, bool sameSweeps, bool sameTriggers = false, Action? between = null)
     {
         _sameSweeps = sameSweeps;
         _sameTriggers = sameTriggers;
@@ -37,6 +39,7 @@ internal sealed class BareAether
         if (sameSweeps) SweepFilter.Attach(World);
         foreach (var from in ours.AetherWorld.BodyList)
         {
+            between?.Invoke();
             var body = World.CreateBody(from.Position, from.Rotation, from.BodyType);
             body.SleepingAllowed = from.SleepingAllowed;
             body.FixedRotation = from.FixedRotation;
@@ -47,6 +50,7 @@ internal sealed class BareAether
             for (int i = 0; i < from.FixtureList.Count; i++)
             {
                 var f = from.FixtureList[i];
+                between?.Invoke();
                 var copy = body.CreateFixture(f.Shape.Clone());
                 if (sameTriggers) copy.Tag = f.Tag;
                 else copy.IsSensor = SweepFilter.IsTrigger(f);

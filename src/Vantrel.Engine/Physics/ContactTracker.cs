@@ -131,13 +131,23 @@ internal sealed class ContactTracker
         _delivering = true;
         try
         {
+            // Only a handler can change what any collider's components take: the epoch is asked again after each.
+            int epoch = ReceiversEpoch();
             for (int i = 0; i < _eventCount; i++)
             {
                 var e = _events[i];
                 int bit = CallbackReceivers.Bit(e.Kind);
                 // A handler of A may add components or rigidbodies, so B's kinds are asked for after A's delivery.
-                if ((KindsOf(e.Slot, sideA: true) & bit) != 0) DeliverSide(e, sideA: true);
-                if ((KindsOf(e.Slot, sideA: false) & bit) != 0) DeliverSide(e, sideA: false);
+                if ((KindsOf(e.Slot, sideA: true, epoch) & bit) != 0)
+                {
+                    DeliverSide(e, sideA: true);
+                    epoch = ReceiversEpoch();
+                }
+                if ((KindsOf(e.Slot, sideA: false, epoch) & bit) != 0)
+                {
+                    DeliverSide(e, sideA: false);
+                    epoch = ReceiversEpoch();
+                }
             }
         }
         finally
@@ -156,9 +166,8 @@ internal sealed class ContactTracker
     /// (a pile of enemies in the avatar's trigger listen for enters alone); the pair keeps both sides' kinds while no
     /// component or rigidbody came or went, so those sides are passed over without reading either collider.
     /// </summary>
-    private int KindsOf(int slot, bool sideA)
+    private int KindsOf(int slot, bool sideA, int epoch)
     {
-        int epoch = ReceiversEpoch();
         ref var pair = ref Pairs.Record(slot);
         if (pair.KindsEpoch != epoch)
         {

@@ -55,6 +55,9 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>The main tree (the benchmarks read its height and area ratio).</summary>
+    internal DynamicTree<FixtureProxy> Tree => _tree;
+
     public int AddProxy(ref AABB aabb)
     {
         int proxyId = _tree.AddProxy(ref aabb);

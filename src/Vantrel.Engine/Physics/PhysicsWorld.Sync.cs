@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
         var (position, rotation) = PoseOf(c.Transform);
         if (c.StaticBody == null)
         {
-            c.StaticBody = _world.CreateBody(position.ToAether(), rotation * AetherConversions.DegToRad, BodyType.Static);
+            c.StaticBody = _bodies.Create(_world, position.ToAether(), rotation * AetherConversions.DegToRad, BodyType.Static);
             c.StaticBody.Tag = c;
         }
         else if (position != c.SyncedPosition || rotation != c.SyncedRotation)

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker _contacts;
     private readonly OverlapQueries _queries;
     private readonly ContactOrder _contactOrder;
+    private readonly BodyBlocks _bodies = new();
     private int _lastColliderId;
 
     private PhysicsWorld(GameHost host)
@@ -146,7 +147,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null) return;
         var (position, rotation) = PoseOf(rb.Transform);
-        var body = _world.CreateBody(position.ToAether(), rotation * AetherConversions.DegToRad, ToAether(rb.BodyType));
+        var body = _bodies.Create(_world, position.ToAether(), rotation * AetherConversions.DegToRad, ToAether(rb.BodyType));
         body.SleepingAllowed = false;
         // The sweep filter reads the body's state on every contact it judges: it is the tag, one step from the body.
         body.Tag = rb.Sweep;
