@@ -34,13 +34,21 @@ internal static class CrowdBench
         Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
 
         BattleBench.PrintAllocations(host, game, 100);
-        // The frames above still make pooled hit effects: the chasers piling up on the avatar are cut by the dozen,
-        // and the pool grows to the number out at once. Later in the run it has (nearly) grown, and what a frame
-        // allocates is mostly its own; the pile is bigger by then, so these frames are the heavier ones.
-        while (host.Clock.Elapsed < SteadyPoolSeconds) host.Frame(Dt);
-        BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
         ComparePhysics(PhysicsWorld.Of(host));
+        PrintLateAllocations();
+    }
+
+    // The frames measured above still make pooled hit effects: the chasers piling up on the avatar are cut by the
+    // dozen, and the pool grows to the number out at once. Later in the run it has (nearly) grown, and what a frame
+    // allocates is mostly its own; the pile is bigger by then, so these frames are the heavier ones. The physics
+    // comparison above steps the world on its own, so this reading plays a battle of its own.
+    private static void PrintLateAllocations()
+    {
+        using var host = new GameHost(new HeadlessPlatform { Renderer = new NullRenderer() }, new HostOptions { RandomSeed = 3 });
+        var (game, _) = CrowdArena.Build(host);
+        while (host.Clock.Elapsed < SteadyPoolSeconds) host.Frame(Dt);
+        BattleBench.PrintAllocations(host, game, 100);
     }
 
     // Enemies outside the arena probe the world every fixed step (a 0.1 circle at their centre) until nothing but
