@@ -21,6 +21,12 @@ internal static class CrowdBench
 
     public static void Run()
     {
+        RunCrowd();
+        PrintLateAllocations();
+    }
+
+    private static void RunCrowd()
+    {
         var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
         using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
         var (game, spawner) = CrowdArena.Build(host);
@@ -36,7 +42,6 @@ internal static class CrowdBench
         BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
         ComparePhysics(PhysicsWorld.Of(host));
-        PrintLateAllocations();
     }
 
     // The frames measured above still make pooled hit effects: the chasers piling up on the avatar are cut by the

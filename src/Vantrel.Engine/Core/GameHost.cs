@@ -404,13 +404,25 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Destroys every object, with this host the running one while their OnDestroy runs (they may ask the running
+    /// host for their services), then gives the running host back to whichever one ran before, or none.
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed) return;
-        foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
-        foreach (var root in _persistentRoots.ToArray()) root.DestroyNow();
-        Scheduler.KillAll();
-        IsDisposed = true;
-        if (Current == this) Current = null;
+        var previous = Current;
+        Current = this;
+        try
+        {
+            foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
+            foreach (var root in _persistentRoots.ToArray()) root.DestroyNow();
+            Scheduler.KillAll();
+        }
+        finally
+        {
+            IsDisposed = true;
+            Current = previous == this ? null : previous;
+        }
     }
 }

@@ -10,6 +10,30 @@ public sealed class SceneGraphTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    // A host shut down while another runs: its objects' OnDestroy ask the running host for their services, so they
+    // must see their own host, and the other one keeps running afterwards.
+    [Fact]
+    public void A_host_disposed_while_another_runs_destroys_under_itself_and_leaves_the_other_running()
+    {
+        var first = _t.Host;
+        var seen = new List<GameHost?>();
+        new GameObject("a").AddComponent<HostOnDestroy>().Seen = seen;
+        using (var second = new TestHost())
+        {
+            Assert.Same(second.Host, GameHost.Current);
+            first.Dispose();
+            Assert.Equal(new[] { first }, seen);
+            Assert.Same(second.Host, GameHost.Current);
+        }
+        Assert.Null(GameHost.Current);
+    }
+
+    private sealed class HostOnDestroy : Component
+    {
+        public List<GameHost?> Seen = null!;
+        protected internal override void OnDestroy() => Seen.Add(GameHost.Current);
+    }
+
     [Fact]
     public void Lifecycle_runs_awake_enable_start_update_late_in_order_and_destroy_at_end_of_frame()
     {
