@@ -27,8 +27,7 @@ internal static class CrowdBench
 
     private static void RunCrowd()
     {
-        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
-        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        using var host = NewCrowdHost();
         var (game, spawner) = CrowdArena.Build(host);
         int living = spawner.Living.Count;
         var cells = spawner.Living.Select(e => ((int)MathF.Floor(e.Transform.Position.X), (int)MathF.Floor(e.Transform.Position.Y))).Distinct().Count();
@@ -44,13 +43,16 @@ internal static class CrowdBench
         ComparePhysics(PhysicsWorld.Of(host));
     }
 
+    private static GameHost NewCrowdHost() =>
+        new(new HeadlessPlatform { Renderer = new NullRenderer() }, new HostOptions { RandomSeed = 3 });
+
     // The frames measured above still make pooled hit effects: the chasers piling up on the avatar are cut by the
     // dozen, and the pool grows to the number out at once. Later in the run it has (nearly) grown, and what a frame
     // allocates is mostly its own; the pile is bigger by then, so these frames are the heavier ones. The physics
     // comparison above steps the world on its own, so this reading plays a battle of its own.
     private static void PrintLateAllocations()
     {
-        using var host = new GameHost(new HeadlessPlatform { Renderer = new NullRenderer() }, new HostOptions { RandomSeed = 3 });
+        using var host = NewCrowdHost();
         var (game, _) = CrowdArena.Build(host);
         while (host.Clock.Elapsed < SteadyPoolSeconds) host.Frame(Dt);
         BattleBench.PrintAllocations(host, game, 100);

@@ -262,9 +262,10 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// The kept pass lists of <paramref name="from"/> and its ancestors no longer hold. The walk stops at a list
-    /// already dropped: a kept list is only ever built after the lists of the children it takes in, so above a
-    /// dropped one every list is dropped too, or leaves that child out (it is switched off or destroyed).
+    /// The kept pass and sprite lists of <paramref name="from"/> and its ancestors no longer hold. The walk stops at
+    /// an object whose lists are both dropped already: a kept list is only ever built after the lists of the
+    /// children it takes in, so above a dropped one every list of that kind is dropped too, or leaves that child out
+    /// (it is switched off, destroyed or under a canvas).
     /// </summary>
     private static void ForgetPassComponents(GameObject? from)
     {
