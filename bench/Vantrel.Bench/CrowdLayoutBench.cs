@@ -76,4 +76,24 @@ internal static class CrowdLayoutBench
     private static void PrintTree(string name, DynamicTree<FixtureProxy> tree, World world) =>
         Console.WriteLine($"  {name,-13} tree: height {tree.Height}, area ratio {tree.AreaRatio:0.00}, largest imbalance {tree.MaxBalance}; " +
             $"{world.ContactManager.BroadPhase.ProxyCount} proxies, {world.ContactCount} contacts");
+
+    /// <summary>
+    /// One side of the strict comparison stepped on its own, for a profiler to attach to: the arena as the crowd
+    /// benchmark builds it, then <paramref name="steps"/> steps of our world or of its strict bare copy only.
+    /// </summary>
+    public static void ProfileStep(bool bareSide, int steps)
+    {
+        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
+        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        CrowdArena.Build(host);
+        for (int i = 0; i < 100; i++) host.Frame(1f / 60f);
+        var ours = PhysicsWorld.Of(host);
+        CallbackListener.Replace(ours);
+        var bare = new BareAether(ours, sameSweeps: true, sameTriggers: true);
+        Action step = bareSide ? () => bare.Step(0.02f) : () => ours.Step(0.02f);
+        for (int i = 0; i < 60; i++) step();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++) step();
+        Console.WriteLine($"{(bareSide ? "bare" : "ours")}: {steps} steps, mean {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps:0.000} ms");
+    }
 }

@@ -1,7 +1,7 @@
 using Vantrel.Bench;
 
 // Plain timing harness: dotnet run -c Release --project bench/Vantrel.Bench --
-//   [all|tables|splash|board|save|physics|query|battle|crowd|crowd-run|crowd-layout|crowd-profile|search|collection|draw|crowd-draw|startup|alloc] [N ...] [--quiet] [--warm-reader] [--sample-allocations]
+//   [all|tables|splash|board|save|physics|query|battle|crowd|crowd-run|crowd-layout|crowd-step|crowd-profile|search|collection|draw|crowd-draw|startup|alloc] [N ...] [--quiet] [--warm-reader] [--sample-allocations]
 // draw, crowd-draw, startup and alloc open windows: run them under a display (xvfb-run on a machine without one).
 if (StartupBench.RunBareWindowIfAsked(args)) return;
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "all";
@@ -18,6 +18,7 @@ if (what is "all" or "crowd") CrowdBench.Run();
 if (what is "all" or "search") SearchBench.Run();
 if (what is "crowd-run") CrowdRun.Run();
 if (what is "crowd-layout") CrowdLayoutBench.Run();
+if (what is "crowd-step") CrowdLayoutBench.ProfileStep(args.Contains("--bare"), Counts(args)?[0] ?? 5000);
 if (what is "crowd-profile") CrowdBench.Profile(Counts(args)?[0] ?? 3000, args.Contains("--sample-allocations"));
 if (what is "draw") DrawBench.Run(Counts(args) ?? new[] { 500, 2000, 5000 });
 if (what is "crowd-draw") CrowdDrawBench.Run();

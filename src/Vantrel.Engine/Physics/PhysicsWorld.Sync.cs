@@ -106,7 +106,9 @@ public sealed partial class PhysicsWorld
             c.Shape = shape;
             Bind(c, null);
             if (shape.IsEmpty) return;
-            c.Fixture = body.CreateFixture(shape.Build(density: 1f));
+            c.Fixture = shape.PointCount == 1
+                ? _circles.Create(body, shape.Radius, shape.P0.ToAether(), density: 1f)
+                : body.CreateFixture(shape.Build(density: 1f));
             c.Fixture.Tag = c;
             Bind(c, rb);
             if (rb != null) KeepMass(rb);

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly OverlapQueries _queries;
     private readonly ContactOrder _contactOrder;
     private readonly BodyBlocks _bodies = new();
+    private readonly CircleFixtureBlocks _circles = new();
     private int _lastColliderId;
 
     private PhysicsWorld(GameHost host)
