@@ -91,6 +91,7 @@ internal static class CrowdLayoutBench
         CallbackListener.Replace(ours);
         var bare = new BareAether(ours, sameSweeps: true, sameTriggers: true);
         Action step = bareSide ? () => bare.Step(0.02f) : () => ours.Step(0.02f);
+        if (Environment.GetCommandLineArgs().Contains("--both")) step = () => { ours.Step(0.02f); bare.Step(0.02f); };
         for (int i = 0; i < 60; i++) step();
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++) step();

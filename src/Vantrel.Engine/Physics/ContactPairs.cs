@@ -55,23 +55,31 @@ internal sealed class ContactPairs
     /// <summary>Records that two colliders touch in this step; returns the pair's slot, or -1 if already recorded.</summary>
     public int Touch(Collider2D a, Collider2D b, bool isTrigger)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
+        // The slot expected is checked both ways round before the ids are read: the colliders themselves lie
+        // anywhere in memory, and a lasting pair is found without reading either.
         int found = _lastSlot + 1;
-        if ((uint)found >= (uint)_highWater || _records[found].A != a || _records[found].B != b)
+        if ((uint)found < (uint)_highWater && IsPair(ref _records[found], a, b)) return Lasting(found, isTrigger);
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        ref int slot = ref _slots.GetOrAdd(key, out bool exists);
+        if (!exists)
         {
-            long key = ((long)a.Id << 32) | (uint)b.Id;
-            ref int slot = ref _slots.GetOrAdd(key, out bool exists);
-            if (!exists)
-            {
-                slot = Allocate();
-                _added++;
-                _records[slot] = new PairRecord { Key = key, A = a, B = b, IsTrigger = isTrigger, IsNew = true, SeenStep = _step };
-                return Met(slot);
-            }
-            found = slot;
-            if (_records[found].SeenStep == _step) return -1;
-            _misses++;
+            slot = Allocate();
+            _added++;
+            _records[slot] = new PairRecord { Key = key, A = a, B = b, IsTrigger = isTrigger, IsNew = true, SeenStep = _step };
+            return Met(slot);
         }
+        found = slot;
+        if (_records[found].SeenStep == _step) return -1;
+        _misses++;
+        return Lasting(found, isTrigger);
+    }
+
+    private static bool IsPair(ref PairRecord record, Collider2D a, Collider2D b) =>
+        (record.A == a && record.B == b) || (record.A == b && record.B == a);
+
+    private int Lasting(int found, bool isTrigger)
+    {
         ref var held = ref _records[found];
         if (held.SeenStep == _step) return -1;
         held.WasTrigger = held.IsTrigger;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -55,7 +56,11 @@ internal sealed class KinematicTriggerOverlaps
         var own = _own!;
         var otherBody = other.Body;
         // The library's own pairs (a dynamic body) and the body's own fixtures are passed over before the collider is read.
-        if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic || other.Tag is not Collider2D collider) return true;
+        if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic || other.Tag == null) return true;
+        // Every fixture of the world is a collider's, made with the collider as its tag. The collider is not read
+        // unless it must be: a pile of colliders under a kinematic trigger lies all over memory, while their
+        // fixtures and bodies lie side by side, and the pair's record is found without reading either collider.
+        var collider = Unsafe.As<Collider2D>(other.Tag);
         if (!_ownCollider!.FixtureIsTrigger && !collider.FixtureIsTrigger) return true;
         // Two kinematic bodies find each other twice; the pair is tested once, from its lower id.
         if (otherBody.BodyType == BodyType.Kinematic && collider.Id < _ownCollider.Id) return true;

@@ -148,10 +148,12 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null) return;
         var (position, rotation) = PoseOf(rb.Transform);
-        var body = _bodies.Create(_world, position.ToAether(), rotation * AetherConversions.DegToRad, ToAether(rb.BodyType));
+        var body = _bodies.Create(_world, position.ToAether(), rotation * AetherConversions.DegToRad, ToAether(rb.BodyType), out var sweep);
         body.SleepingAllowed = false;
-        // The sweep filter reads the body's state on every contact it judges: it is the tag, one step from the body.
-        body.Tag = rb.Sweep;
+        // The sweep filter reads the body's state on every contact it judges: it is the tag, one step from the body,
+        // and the one made beside it.
+        rb.Sweep = sweep;
+        body.Tag = sweep;
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocityRadians;
         rb.Body = body;
