@@ -16,6 +16,16 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world = new(new PairFilteringBroadPhase()) { Gravity = AetherVector2.Zero };
     private readonly List<Rigidbody2D> _rigidbodies = new();
+    /// <summary>
+    /// Each registered rigidbody's body and sweep state, in the same places as in <see cref="_rigidbodies"/>: the
+    /// step prepares every body from here, where bodies and states lie side by side in their blocks, and reads a
+    /// rigidbody itself only when it is kinematic or game code gave it a move or a force (<see cref="_pending"/>).
+    /// </summary>
+    private readonly List<(Body Body, SweepState Sweep)> _moving = new();
+    /// <summary>Registered rigidbodies whose gravity scale is not 0: while there are none, gravity visits no body.</summary>
+    private int _gravityBodies;
+    /// <summary>Rigidbodies given a move or a force since the last step (some may have left the world since).</summary>
+    private readonly List<Rigidbody2D> _pending = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _kinematicBodies = new();
     private readonly ContactTracker _contacts;
@@ -164,6 +174,10 @@ public sealed partial class PhysicsWorld
         rb.SyncedRotation = rotation;
         rb.WorldIndex = _rigidbodies.Count;
         _rigidbodies.Add(rb);
+        _moving.Add((body, sweep));
+        if (rb.GravityScale != 0) _gravityBodies++;
+        // A move or a force given before the body joined the world still counts for its first step.
+        if (rb.PendingPosition != null || rb.PendingRotation != null || rb.PendingAcceleration != Vector2.Zero) NotePending(rb);
         Watch(rb);
     }
 
@@ -184,6 +198,8 @@ public sealed partial class PhysicsWorld
         }
         _world.Remove(rb.Body);
         rb.Body = null;
+        if (rb.GravityScale != 0) _gravityBodies--;
+        RemoveAt(_moving, rb.WorldIndex, static (_, _) => { });
         RemoveAt(_rigidbodies, rb.WorldIndex, (r, i) => r.WorldIndex = i);
         rb.WorldIndex = -1;
         LeaveGroup(rb);
@@ -220,11 +236,19 @@ public sealed partial class PhysicsWorld
         list.RemoveAt(last);
     }
 
+    internal void GravityBodiesChanged(int change) => _gravityBodies += change;
+
+    /// <summary>Lists a rigidbody given a move or a force, once until the step that takes it.</summary>
+    internal void NotePending(Rigidbody2D rb)
+    {
+        if (rb.PendingListed || rb.Body == null) return;
+        rb.PendingListed = true;
+        _pending.Add(rb);
+    }
+
     private void PrepareMove(Rigidbody2D rb, float dt)
     {
         var body = rb.Body!;
-        if (body.BodyType == BodyType.Dynamic && rb.GravityScale != 0)
-            body.LinearVelocity += (Gravity * (rb.GravityScale * dt)).ToAether();
         if (rb.PendingPosition != null || rb.PendingRotation != null)
         {
             rb.VelocityBeforeMove = body.LinearVelocity.ToNumerics();
@@ -234,6 +258,8 @@ public sealed partial class PhysicsWorld
             body.LinearVelocity = ((target - body.Position.ToNumerics()) / dt).ToAether();
         if (rb.PendingRotation is { } degrees && dt > 0)
             body.AngularVelocity = (degrees * AetherConversions.DegToRad - body.Rotation) / dt;
+        rb.Sweep.ExtraVelocity = (rb.PendingAcceleration * dt).ToAether();
+        rb.PendingAcceleration = Vector2.Zero;
     }
 
     /// <summary>
@@ -242,22 +268,41 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void PrepareStep(float dt)
     {
+        if (Gravity != Vector2.Zero && _gravityBodies > 0)
+            foreach (var rb in _rigidbodies)
+                if (rb.Body!.BodyType == BodyType.Dynamic && rb.GravityScale != 0)
+                    rb.Body.LinearVelocity += (Gravity * (rb.GravityScale * dt)).ToAether();
+        foreach (var rb in _pending)
+            if (rb.Body != null && rb.World == this) PrepareMove(rb, dt);
         _kinematicBodies.Clear();
-        for (int i = _rigidbodies.Count - 1; i >= 0; i--)
+        for (int i = _moving.Count - 1; i >= 0; i--)
         {
-            var rb = _rigidbodies[i];
-            var body = rb.Body!;
-            if (body.BodyType == BodyType.Kinematic) _kinematicBodies.Add(rb);
-            PrepareMove(rb, dt);
-            SweepFilter.BeginStep(body, rb.Sweep, dt, (rb.PendingAcceleration * dt).ToAether());
-            rb.PendingAcceleration = Vector2.Zero;
+            var (body, sweep) = _moving[i];
+            if (body.BodyType == BodyType.Kinematic) _kinematicBodies.Add(_rigidbodies[i]);
+            SweepFilter.BeginStep(body, sweep, dt, sweep.ExtraVelocity);
+            sweep.ExtraVelocity = default;
         }
+    }
+
+    /// <summary>A move is one step long: afterwards the body keeps the velocity it had before.</summary>
+    private void EndMoves()
+    {
+        foreach (var rb in _pending)
+        {
+            rb.PendingListed = false;
+            if (rb.Body == null || rb.World != this) continue;
+            var body = rb.Body;
+            if (rb.PendingPosition != null) { body.LinearVelocity = rb.VelocityBeforeMove.ToAether(); rb.PendingPosition = null; }
+            if (rb.PendingRotation != null) { body.AngularVelocity = rb.AngularVelocityBeforeMove; rb.PendingRotation = null; }
+        }
+        _pending.Clear();
     }
 
     private void WriteBack()
     {
         // The bodies' own moves are what the fixtures already hold: they are no change to sync.
         _writingBack = true;
+        EndMoves();
         try { WriteBackBodies(); }
         finally { _writingBack = false; }
     }
@@ -270,9 +315,6 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _rigidbodies)
         {
             var body = rb.Body!;
-            // A move is one step long: afterwards the body keeps the velocity it had before.
-            if (rb.PendingPosition != null) { body.LinearVelocity = rb.VelocityBeforeMove.ToAether(); rb.PendingPosition = null; }
-            if (rb.PendingRotation != null) { body.AngularVelocity = rb.AngularVelocityBeforeMove; rb.PendingRotation = null; }
             if (body.BodyType == BodyType.Static) continue;
             var t = rb.OwnTransform!;
             var p = body.Position;

@@ -18,12 +18,23 @@ public sealed class Rigidbody2D : Component
     private float _angularDrag = 0.05f;
     private bool _freezeRotation;
     private bool _isBullet;
+    private float _gravityScale;
 
     // The settings below reach the body at the next sync, which visits only bodies whose settings or pose changed
     // (setting a value a body already has is no change).
     public RigidbodyType2D BodyType { get => _bodyType; set { if (_bodyType == value) return; _bodyType = value; SettingsChanged(); } }
     /// <summary>Multiplies the world's gravity; 0 by default because the battle field is seen from above.</summary>
-    public float GravityScale;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            if (_gravityScale == value) return;
+            bool was = _gravityScale != 0;
+            _gravityScale = value;
+            if (Body != null && was != (value != 0)) World?.GravityBodiesChanged(value != 0 ? 1 : -1);
+        }
+    }
     public float Mass { get => _mass; set { if (_mass == value) return; _mass = value; SettingsChanged(); } }
     /// <summary>Linear damping: the share of velocity lost per second, roughly.</summary>
     public float Drag { get => _drag; set { if (_drag == value) return; _drag = value; SettingsChanged(); } }
@@ -45,6 +56,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 VelocityBeforeMove;
     /// <summary>The forces added since the last step, divided by the mass: what the step adds to the velocity per second.</summary>
     internal Vector2 PendingAcceleration;
+    /// <summary>Whether the world has it among the bodies with a move or a force for the next step.</summary>
+    internal bool PendingListed;
     internal SweepState Sweep = new();
     /// <summary>The object's transform and its parent's as of the last change of structure (the step writes poses there).</summary>
     internal Transform? OwnTransform, ParentTransform;
@@ -97,16 +110,25 @@ public sealed class Rigidbody2D : Component
     public float Rotation => Body != null ? Body.Rotation * AetherConversions.RadToDeg : Transform.Rotation;
 
     /// <summary>Moves the body to <paramref name="position"/> during the next step, pushing what is in the way.</summary>
-    public void MovePosition(Vector2 position) => PendingPosition = position;
+    public void MovePosition(Vector2 position)
+    {
+        PendingPosition = position;
+        World?.NotePending(this);
+    }
 
     /// <summary>Turns the body to <paramref name="degrees"/> during the next step.</summary>
-    public void MoveRotation(float degrees) => PendingRotation = degrees;
+    public void MoveRotation(float degrees)
+    {
+        PendingRotation = degrees;
+        World?.NotePending(this);
+    }
 
     public void AddForce(Vector2 force)
     {
         if (Body == null) return;
         Body.ApplyForce(force.ToAether());
         PendingAcceleration += force / MathF.Max(Body.Mass, 1e-4f);
+        World?.NotePending(this);
     }
 
     public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(impulse.ToAether());
@@ -143,6 +165,7 @@ public sealed class Rigidbody2D : Component
         PendingPosition = null;
         PendingRotation = null;
         PendingAcceleration = Vector2.Zero;
+        PendingListed = false;
         Sweep = new SweepState();
     }
 }

@@ -14,6 +14,8 @@ internal sealed class SweepState
     public float SafeTravel;
     /// <summary>How far the centre of a solid shape lies from the body's origin, the farthest of them.</summary>
     public float Reach;
+    /// <summary>What the forces added since the last step will add to the velocity in the coming one.</summary>
+    public AetherVector2 ExtraVelocity;
     public AetherVector2 StartPosition;
     public float StartRotation;
     /// <summary>Whether the body's contacts take part in the time-of-impact search of this step.</summary>

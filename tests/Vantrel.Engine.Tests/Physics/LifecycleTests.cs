@@ -144,6 +144,88 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(Vector2.Zero, rb.Velocity);
     }
 
+    /// <summary>
+    /// A move or a force reaches the step that follows it wherever game code gives it: on a body in the world, on
+    /// one whose object is switched off and joins the world later, on one that leaves and comes back before the step,
+    /// and from inside a physics callback (which runs after the step's moves were taken).
+    /// </summary>
+    [Theory]
+    [InlineData("in the world")]
+    [InlineData("before joining")]
+    [InlineData("left and came back")]
+    [InlineData("from a callback")]
+    public void AMoveReachesTheNextStepWhereverItIsGiven(string when)
+    {
+        var world = PhysicsWorld.Of(_host);
+        var target = new Vector2(0.5f, 0.25f);
+        var mover = PhysicsScene.Ball("mover", Vector2.Zero, 0.2f, Vector2.Zero, RigidbodyType2D.Kinematic);
+        var rb = mover.GetComponent<Rigidbody2D>()!;
+        switch (when)
+        {
+            case "in the world":
+                rb.MovePosition(target);
+                break;
+            case "before joining":
+                mover.SetActive(false);
+                world.Step(Step);
+                rb.MovePosition(target);
+                world.Step(Step);
+                Assert.Equal(Vector2.Zero, mover.Xy());
+                mover.SetActive(true);
+                break;
+            case "left and came back":
+                rb.MovePosition(target);
+                mover.SetActive(false);
+                world.Step(Step);
+                mover.SetActive(true);
+                break;
+            case "from a callback":
+                var zone = PhysicsScene.Box("zone", Vector2.Zero, new Vector2(1, 1), trigger: true);
+                zone.AddComponent<ContactRecorder>().OnEvent = (kind, _) => { if (kind == "TriggerEnter") rb.MovePosition(target); };
+                world.Step(Step);
+                Assert.Equal(Vector2.Zero, mover.Xy());
+                break;
+        }
+        world.Step(Step);
+        Assert.Equal(target, mover.Xy(), new Vector2Tolerance(1e-4f));
+        // A move lasts one step: the body keeps the velocity it had and stays.
+        world.Step(Step);
+        Assert.Equal(target, mover.Xy(), new Vector2Tolerance(1e-4f));
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+    }
+
+    [Fact]
+    public void ForcesAndGravityScaleTakeEffectFromTheNextStep()
+    {
+        var world = PhysicsWorld.Of(_host);
+        var ball = PhysicsScene.Ball("ball", Vector2.Zero, 0.2f, Vector2.Zero);
+        var rb = ball.GetComponent<Rigidbody2D>()!;
+        rb.Mass = 2;
+        rb.Drag = 0;
+        world.Step(Step);
+        rb.AddForce(new Vector2(3, 0));
+        rb.AddForce(new Vector2(1, 0));
+        world.Step(Step);
+        Assert.Equal(4 / 2f * Step, rb.Velocity.X, 4);
+        // A force lasts one step.
+        world.Step(Step);
+        Assert.Equal(4 / 2f * Step, rb.Velocity.X, 4);
+
+        // Gravity acts on a body in the world from the step after its scale is set, and no longer once it is 0 again.
+        rb.GravityScale = 1;
+        world.Step(Step);
+        Assert.Equal(world.Gravity.Y * Step, rb.Velocity.Y, 4);
+        rb.GravityScale = 0;
+        world.Step(Step);
+        Assert.Equal(world.Gravity.Y * Step, rb.Velocity.Y, 4);
+        // A scale set while the body was out of the world counts once it is back.
+        ball.SetActive(false);
+        rb.GravityScale = 2;
+        ball.SetActive(true);
+        world.Step(Step);
+        Assert.Equal(world.Gravity.Y * Step * 3, rb.Velocity.Y, 3);
+    }
+
     [Fact]
     public void ClonesGetTheirOwnBodies()
     {
