@@ -15,7 +15,10 @@ namespace Vantrel.Bench;
 /// that wants to hear of a kinematic body's trigger over a static or kinematic collider (the avatar among the
 /// bodiless chasers) asks the broad phase around each kinematic fixture before the step and tests the shapes
 /// found, as the engine does. With <c>sameSweeps</c> it also leaves slow contacts out of the time-of-impact search
-/// through the engine's own filter (the engine does that; without it the library's defaults hold).
+/// through the engine's own filter (the engine does that; without it the library's defaults hold). With
+/// <c>handOut</c> the walk also hands each touching solid contact, with its points, to the collision-stay listeners
+/// on both colliders' objects, as a game on Aether alone calls its handlers, kept by fixture (here by the fixture's
+/// proxy id); the few enters, exits and trigger callbacks a step are left out.
 /// </summary>
 internal sealed class BareAether
 {
@@ -28,11 +31,17 @@ internal sealed class BareAether
     private Fixture? _own;
     private nkast.Aether.Physics2D.Common.Transform _ownPose;
     private int _overlaps;
+    private readonly bool _handOut;
+    /// <summary>By the copy's proxy id: the collision-stay listeners of the collider it copies, or null.</summary>
+    private Component[]?[] _stayHandlers = Array.Empty<Component[]?>();
+    private readonly ContactPoint2D[] _points = new ContactPoint2D[Collision2D.MaxContacts];
 
     /// <param name="between">Called before each body and each fixture is copied: what else a program allocates
     /// meanwhile (the layout benchmark makes objects there, so that the copy's bodies lie apart in memory).</param>
-    public BareAether(PhysicsWorld ours, bool sameSweeps, bool sameTriggers = false, Action? between = null)
+    public BareAether(PhysicsWorld ours, bool sameSweeps, bool sameTriggers = false, Action? between = null, bool handOut = false)
     {
+        _handOut = handOut;
+        var handlers = new List<(Fixture Copy, Component[] Listeners)>();
         _sameSweeps = sameSweeps;
         _sameTriggers = sameTriggers;
         _visit = Visit;
@@ -59,6 +68,8 @@ internal sealed class BareAether
                 copy.CollisionCategories = f.CollisionCategories;
                 copy.CollidesWith = f.CollidesWith;
                 copy.CollisionGroup = f.CollisionGroup;
+                if (handOut && f.Tag is Collider2D collider && StayListeners(collider) is { Length: > 0 } listeners)
+                    handlers.Add((copy, listeners));
             }
             if (from.BodyType == BodyType.Dynamic) body.Mass = from.Mass;
             body.LinearVelocity = from.LinearVelocity;
@@ -69,6 +80,19 @@ internal sealed class BareAether
             body.Tag = state;
             _moving.Add((body, state));
         }
+        if (handlers.Count == 0) return;
+        _stayHandlers = new Component[]?[handlers.Max(h => h.Copy.Proxies[0].ProxyId) + 1];
+        foreach (var (copy, listeners) in handlers) _stayHandlers[copy.Proxies[0].ProxyId] = listeners;
+    }
+
+    /// <summary>Collision-stay listeners handed out to (those the crowd benchmark's listeners took).</summary>
+    public long HandedOut { get; private set; }
+
+    private static Component[] StayListeners(Collider2D collider)
+    {
+        var objects = new List<GameObject> { collider.GameObject };
+        if (collider.AttachedRigidbody is { } rb && rb.GameObject != collider.GameObject) objects.Add(rb.GameObject);
+        return objects.SelectMany(o => o.Components).Where(c => c.Enabled && c is ICollisionStay2D).ToArray();
     }
 
     public World World { get; } = new(AetherVector2.Zero);
@@ -101,9 +125,39 @@ internal sealed class BareAether
         {
             if (!c.IsTouching) continue;
             touching++;
-            if (!IsTrigger(c.FixtureA) && !IsTrigger(c.FixtureB)) c.GetWorldManifold(out _, out _);
+            if (IsTrigger(c.FixtureA) || IsTrigger(c.FixtureB)) continue;
+            c.GetWorldManifold(out var normal, out var points);
+            if (_handOut) HandOut(c, normal, points);
         }
         TouchingPairs = touching;
+    }
+
+    private void HandOut(Contact c, AetherVector2 normal, nkast.Aether.Physics2D.Common.FixedArray2<AetherVector2> points)
+    {
+        var a = HandlersOf(c.FixtureA, c.ChildIndexA);
+        var b = HandlersOf(c.FixtureB, c.ChildIndexB);
+        if (a == null && b == null) return;
+        int count = Math.Min(c.Manifold.PointCount, Collision2D.MaxContacts);
+        var colliderA = (Collider2D)c.FixtureA.Tag!;
+        var colliderB = (Collider2D)c.FixtureB.Tag!;
+        // The world's normal points from A to B: A is pushed against it, B along it.
+        if (a != null) HandOut(a, colliderA, colliderB, points, count, new(-normal.X, -normal.Y));
+        if (b != null) HandOut(b, colliderB, colliderA, points, count, new(normal.X, normal.Y));
+    }
+
+    private void HandOut(Component[] listeners, Collider2D own, Collider2D other,
+        nkast.Aether.Physics2D.Common.FixedArray2<AetherVector2> points, int count, System.Numerics.Vector2 normal)
+    {
+        for (int i = 0; i < count; i++) _points[i] = new ContactPoint2D(new(points[i].X, points[i].Y), normal);
+        var collision = new Collision2D(own, other, _points.AsSpan(0, count));
+        foreach (var listener in listeners) ((ICollisionStay2D)listener).OnCollisionStay2D(collision);
+        HandedOut += listeners.Length;
+    }
+
+    private Component[]? HandlersOf(Fixture f, int child)
+    {
+        int proxy = f.Proxies[child].ProxyId;
+        return (uint)proxy < (uint)_stayHandlers.Length ? _stayHandlers[proxy] : null;
     }
 
     private void FindKinematicOverlaps()

@@ -16,6 +16,9 @@ namespace Vantrel.Bench;
 internal static class CrowdBench
 {
     private const float Dt = 1f / 60f;
+    /// <summary>Rounds each side of a comparison takes before it is timed.</summary>
+    private const int WarmUpRounds = 60;
+    private const int PhysicsRounds = 600;
     /// <summary>Battle time by which the pool has nearly grown to the hit effects the crowd keeps out at once.</summary>
     private const double SteadyPoolSeconds = 25;
 
@@ -91,17 +94,25 @@ internal static class CrowdBench
     private static void ComparePhysics(PhysicsWorld ours)
     {
         var listeners = CallbackListener.Replace(ours);
-        foreach (var (sameSweeps, sameTriggers, what) in new[]
+        foreach (var (sameSweeps, sameTriggers, handOut, what) in new[]
         {
-            (true, true, "bare with the same sweeps and triggers"),
-            (true, false, "bare with the same sweeps, triggers as sensors"),
-            (false, false, "bare on library defaults"),
+            (true, true, false, "bare with the same sweeps and triggers"),
+            (true, true, true, "the same, handing each touching solid contact to the same collision listeners"),
+            (true, false, false, "bare with the same sweeps, triggers as sensors"),
+            (false, false, false, "bare on library defaults"),
         })
         {
             // Each copy is made just before its run, from the world as it stands then.
-            var bare = new BareAether(ours, sameSweeps, sameTriggers);
+            var bare = new BareAether(ours, sameSweeps, sameTriggers, handOut: handOut);
             string name = $"physics step, 0.02 s ({what})";
-            SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), 600);
+            long taken = CallbackListener.Taken(listeners);
+            SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), PhysicsRounds);
+            if (handOut)
+            {
+                const int steps = WarmUpRounds + PhysicsRounds;
+                long bareTook = bare.HandedOut, oursTook = CallbackListener.Taken(listeners) - taken - bareTook;
+                Console.WriteLine($"  callbacks a step: ours {oursTook / (double)steps:0.0} (every kind), bare {bareTook / (double)steps:0.0} (collision stays)");
+            }
             // Both report the trigger pairs of kinematic bodies with static ones, which the library never makes.
             Console.WriteLine($"  after the run: ours {ours.BodyCount} bodies, {ours.AetherWorld.ContactCount} contacts, {BareAether.Touching(ours.AetherWorld)} touching " +
                 $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching " +
@@ -132,7 +143,7 @@ internal static class CrowdBench
     /// <summary>Times two actions alternately, one sample each per round, and prints both and their ratio.</summary>
     public static void SideBySide(string name, Action ours, Action bare, int rounds)
     {
-        for (int i = 0; i < 60; i++) { ours(); bare(); }
+        for (int i = 0; i < WarmUpRounds; i++) { ours(); bare(); }
         var a = new double[rounds];
         var b = new double[rounds];
         for (int i = 0; i < rounds; i++)
