@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Each registered rigidbody's body and sweep state, in the same places as in <see cref="_rigidbodies"/>: the
     /// step prepares every body from here, where bodies and states lie side by side in their blocks, and reads a
-    /// rigidbody itself only when it is kinematic or game code gave it a move or a force (<see cref="_pending"/>).
+    /// rigidbody itself only when it is kinematic, when game code gave it a move or a force (<see cref="_pending"/>),
+    /// or for gravity while some body has a gravity scale.
     /// </summary>
     private readonly List<(Body Body, SweepState Sweep)> _moving = new();
     /// <summary>Registered rigidbodies whose gravity scale is not 0: while there are none, gravity visits no body.</summary>
