@@ -46,7 +46,8 @@ internal static class CrowdBench
         ComparePhysics(PhysicsWorld.Of(host));
     }
 
-    private static GameHost NewCrowdHost() =>
+    /// <summary>The headless host every crowd benchmark plays in: no drawing, the crowd's fixed seed.</summary>
+    internal static GameHost NewCrowdHost() =>
         new(new HeadlessPlatform { Renderer = new NullRenderer() }, new HostOptions { RandomSeed = 3 });
 
     // The frames measured above still make pooled hit effects: the chasers piling up on the avatar are cut by the
@@ -127,8 +128,7 @@ internal static class CrowdBench
     /// </summary>
     public static void Profile(int frames, bool sampleAllocations)
     {
-        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
-        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        using var host = NewCrowdHost();
         var (game, spawner) = CrowdArena.Build(host);
         Console.WriteLine($"crowd profile: {spawner.Living.Count} enemies, {frames} frames");
         using var sampler = sampleAllocations ? new AllocationSampler() : null;

@@ -22,8 +22,7 @@ internal static class CrowdLayoutBench
 
     public static void Run()
     {
-        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
-        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        using var host = CrowdBench.NewCrowdHost();
         CrowdArena.Build(host);
         for (int i = 0; i < ChurnFrames; i++) host.Frame(1f / 60f);
         var ours = PhysicsWorld.Of(host);
@@ -79,22 +78,26 @@ internal static class CrowdLayoutBench
 
     /// <summary>
     /// One side of the strict comparison stepped on its own, for a profiler to attach to: the arena as the crowd
-    /// benchmark builds it, then <paramref name="steps"/> steps of our world or of its strict bare copy only.
+    /// benchmark builds it, then <paramref name="steps"/> steps of our world, of its strict bare copy, or of both in
+    /// turn (<paramref name="side"/>: "ours", "bare" or "both").
     /// </summary>
-    public static void ProfileStep(bool bareSide, int steps)
+    public static void ProfileStep(string side, int steps)
     {
-        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
-        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        using var host = CrowdBench.NewCrowdHost();
         CrowdArena.Build(host);
         for (int i = 0; i < 100; i++) host.Frame(1f / 60f);
         var ours = PhysicsWorld.Of(host);
         CallbackListener.Replace(ours);
         var bare = new BareAether(ours, sameSweeps: true, sameTriggers: true);
-        Action step = bareSide ? () => bare.Step(0.02f) : () => ours.Step(0.02f);
-        if (Environment.GetCommandLineArgs().Contains("--both")) step = () => { ours.Step(0.02f); bare.Step(0.02f); };
+        Action step = side switch
+        {
+            "bare" => () => bare.Step(0.02f),
+            "both" => () => { ours.Step(0.02f); bare.Step(0.02f); },
+            _ => () => ours.Step(0.02f),
+        };
         for (int i = 0; i < 60; i++) step();
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++) step();
-        Console.WriteLine($"{(bareSide ? "bare" : "ours")}: {steps} steps, mean {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps:0.000} ms");
+        Console.WriteLine($"{side}: {steps} steps, mean {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / steps:0.000} ms");
     }
 }

@@ -13,8 +13,7 @@ internal static class CrowdRun
 
     public static void Run()
     {
-        var platform = new HeadlessPlatform { Renderer = new NullRenderer() };
-        using var host = new GameHost(platform, new HostOptions { RandomSeed = 3 });
+        using var host = CrowdBench.NewCrowdHost();
         var (game, spawner) = CrowdArena.Build(host, hp: 400f);
         // Every enemy that ever lived, for the kills: the living are checked each frame, so none is missed.
         var seen = new HashSet<Enemy>(spawner.Living);

@@ -18,7 +18,7 @@ if (what is "all" or "crowd") CrowdBench.Run();
 if (what is "all" or "search") SearchBench.Run();
 if (what is "crowd-run") CrowdRun.Run();
 if (what is "crowd-layout") CrowdLayoutBench.Run();
-if (what is "crowd-step") CrowdLayoutBench.ProfileStep(args.Contains("--bare"), Counts(args)?[0] ?? 5000);
+if (what is "crowd-step") CrowdLayoutBench.ProfileStep(args.Contains("--both") ? "both" : args.Contains("--bare") ? "bare" : "ours", Counts(args)?[0] ?? 5000);
 if (what is "crowd-profile") CrowdBench.Profile(Counts(args)?[0] ?? 3000, args.Contains("--sample-allocations"));
 if (what is "draw") DrawBench.Run(Counts(args) ?? new[] { 500, 2000, 5000 });
 if (what is "crowd-draw") CrowdDrawBench.Run();
