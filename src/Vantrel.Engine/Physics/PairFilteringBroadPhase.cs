@@ -88,8 +88,25 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
         int leaf = _dynamicLeaf[proxyId];
         if (leaf < 0) return;
         var fat = _tree.GetFatAABB(proxyId);
-        _dynamicTree.MoveProxy(leaf, ref fat, Vector2.Zero);
+        if (_dynamicTree.GetFatAABB(leaf).Contains(ref fat)) return;
+        var roomy = Roomy(fat);
+        _dynamicTree.MoveProxy(leaf, ref roomy, Vector2.Zero);
     }
+
+    /// <summary>
+    /// A fat box with room to spare, as the dynamic tree keeps it. Given only the main tree's fat box, that tree
+    /// would take a new box at every move of the main one (the new fat box is never inside the old one plus the
+    /// library's margin): each move of a dynamic proxy then cost two reinsertions. The spare room only lets its
+    /// queries find a few more candidates, which the main tree's boxes then turn away.
+    /// </summary>
+    private static AABB Roomy(AABB fat)
+    {
+        var slack = new Vector2(DynamicTreeSlack);
+        return new AABB(fat.LowerBound - slack, fat.UpperBound + slack);
+    }
+
+    /// <summary>Spare room around a proxy's box in the dynamic tree: several of a chasing enemy's moves.</summary>
+    private const float DynamicTreeSlack = 0.5f;
 
     public void TouchProxy(int proxyId)
     {
@@ -123,7 +140,7 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
 
     private void AddToDynamicTree(int proxyId)
     {
-        var fat = _tree.GetFatAABB(proxyId);
+        var fat = Roomy(_tree.GetFatAABB(proxyId));
         int leaf = _dynamicTree.AddProxy(ref fat);
         _dynamicTree.SetUserData(leaf, proxyId);
         _dynamicLeaf[proxyId] = leaf;
