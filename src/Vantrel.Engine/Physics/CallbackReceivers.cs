@@ -6,10 +6,13 @@ namespace Vantrel.Engine;
 /// object's component list has changed. Components are only ever appended to a list and only ever removed
 /// from it, so its length together with its last component tells any change. While the host's tree version
 /// and the collider's rigidbody stay the same, no component came or went anywhere: the lists are not even looked at.
+/// They are kept by kind as well, so a delivery visits only the components that take its kind and calls them
+/// without asking each for the interface again.
 /// </summary>
 internal sealed class CallbackReceivers
 {
-    private Component[] _receivers = Array.Empty<Component>();
+    private const int KindCount = 6;
+    private readonly Component[][] _byKind = NoneOfAnyKind();
     private int _kinds;
     private bool _built;
     private GameObject? _other;
@@ -20,8 +23,24 @@ internal sealed class CallbackReceivers
 
     public static int Bit(ContactEventKind kind) => 1 << (int)kind;
 
-    /// <summary>The receivers for <paramref name="collider"/>, as of the host's <paramref name="treeVersion"/>.</summary>
-    public Component[] For(Collider2D collider, int treeVersion, out int kinds)
+    /// <summary>The kinds (<see cref="Bit"/>) the receivers for <paramref name="collider"/> take, as of the host's <paramref name="treeVersion"/>.</summary>
+    public int Kinds(Collider2D collider, int treeVersion)
+    {
+        Refresh(collider, treeVersion);
+        return _kinds;
+    }
+
+    /// <summary>
+    /// The receivers for <paramref name="collider"/> that take <paramref name="kind"/>, in list order; each of them
+    /// implements that kind's interface.
+    /// </summary>
+    public Component[] For(Collider2D collider, int treeVersion, ContactEventKind kind)
+    {
+        Refresh(collider, treeVersion);
+        return _byKind[(int)kind];
+    }
+
+    private void Refresh(Collider2D collider, int treeVersion)
     {
         if (!_built || treeVersion != _treeVersion || collider.BoundRigidbody != _rigidbody)
         {
@@ -33,8 +52,13 @@ internal sealed class CallbackReceivers
             _treeVersion = treeVersion;
             _rigidbody = collider.BoundRigidbody;
         }
-        kinds = _kinds;
-        return _receivers;
+    }
+
+    private static Component[][] NoneOfAnyKind()
+    {
+        var none = new Component[KindCount][];
+        Array.Fill(none, Array.Empty<Component>());
+        return none;
     }
 
     private static bool Changed(GameObject o, int count, Component? last)
@@ -49,7 +73,11 @@ internal sealed class CallbackReceivers
         _kinds = 0;
         Collect(own, found);
         if (other != null) Collect(other, found);
-        _receivers = found.ToArray();
+        for (int kind = 0; kind < KindCount; kind++)
+        {
+            int bit = Bit((ContactEventKind)kind);
+            _byKind[kind] = (_kinds & bit) == 0 ? Array.Empty<Component>() : found.Where(c => (KindsOf(c) & bit) != 0).ToArray();
+        }
         _built = true;
         _other = other;
         (_ownCount, _ownLast) = Fingerprint(own);
@@ -68,16 +96,22 @@ internal sealed class CallbackReceivers
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            int kinds = 0;
-            if (c is ICollisionEnter2D) kinds |= Bit(ContactEventKind.CollisionEnter);
-            if (c is ICollisionStay2D) kinds |= Bit(ContactEventKind.CollisionStay);
-            if (c is ICollisionExit2D) kinds |= Bit(ContactEventKind.CollisionExit);
-            if (c is ITriggerEnter2D) kinds |= Bit(ContactEventKind.TriggerEnter);
-            if (c is ITriggerStay2D) kinds |= Bit(ContactEventKind.TriggerStay);
-            if (c is ITriggerExit2D) kinds |= Bit(ContactEventKind.TriggerExit);
+            int kinds = KindsOf(c);
             if (kinds == 0) continue;
             found.Add(c);
             _kinds |= kinds;
         }
+    }
+
+    private static int KindsOf(Component c)
+    {
+        int kinds = 0;
+        if (c is ICollisionEnter2D) kinds |= Bit(ContactEventKind.CollisionEnter);
+        if (c is ICollisionStay2D) kinds |= Bit(ContactEventKind.CollisionStay);
+        if (c is ICollisionExit2D) kinds |= Bit(ContactEventKind.CollisionExit);
+        if (c is ITriggerEnter2D) kinds |= Bit(ContactEventKind.TriggerEnter);
+        if (c is ITriggerStay2D) kinds |= Bit(ContactEventKind.TriggerStay);
+        if (c is ITriggerExit2D) kinds |= Bit(ContactEventKind.TriggerExit);
+        return kinds;
     }
 }

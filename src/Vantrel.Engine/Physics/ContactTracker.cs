@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Vantrel.Engine;
@@ -7,9 +8,9 @@ namespace Vantrel.Engine;
 /// both come from the library's own contacts (a trigger is a sensor fixture), so both report the poses the
 /// step started from; only trigger pairs without a dynamic body are tested separately. A pair is known by its two
 /// colliders, so a fixture rebuilt for a new shape, a new body or a new layer keeps the pair going, and a pair
-/// whose trigger flag changed exits as one kind and enters as the other. All callbacks of a step are collected
-/// first and then delivered, so a handler may destroy objects or switch triggers freely; a pair whose object was
-/// destroyed ends without an exit. Records, points and events live in reused arrays: a step allocates nothing
+/// whose trigger flag changed exits as one kind and enters as the other. Every pair of a step, and the kind of
+/// callback it makes, is settled before the first callback is delivered, so a handler may destroy objects or switch
+/// triggers freely; a pair whose object was destroyed ends without an exit. Records, points and events live in reused arrays: a step allocates nothing
 /// once they have grown.
 /// </summary>
 internal sealed class ContactTracker
@@ -54,7 +55,7 @@ internal sealed class ContactTracker
     public void EndStep()
     {
         GatherWorldContacts();
-        CollectEvents();
+        CollectExits();
         Deliver();
     }
 
@@ -88,10 +89,13 @@ internal sealed class ContactTracker
         }
     }
 
-    private void CollectEvents()
+    /// <summary>
+    /// The step's exits, in the order the pairs were met the step before; they are delivered before the pairs
+    /// touching now, which delivery reads straight from the pairs of this step.
+    /// </summary>
+    private void CollectExits()
     {
         _eventCount = 0;
-        // Exits first, in the order the pairs were met the step before.
         for (int i = 0; i < Pairs.PreviousCount; i++)
         {
             int slot = Pairs.PreviousSlot(i);
@@ -105,16 +109,15 @@ internal sealed class ContactTracker
             else if (old.WasTrigger != old.IsTrigger)
                 AddEvent(ExitOf(old.WasTrigger), slot);
         }
-        for (int i = 0; i < Pairs.CurrentCount; i++)
-        {
-            int slot = Pairs.CurrentSlot(i);
-            ref var pair = ref Pairs.Record(slot);
-            bool lasting = !pair.IsNew && pair.WasTrigger == pair.IsTrigger;
-            var kind = pair.IsTrigger
-                ? (lasting ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter)
-                : (lasting ? ContactEventKind.CollisionStay : ContactEventKind.CollisionEnter);
-            AddEvent(kind, slot);
-        }
+    }
+
+    /// <summary>Enter or stay, of the kind the pair has now.</summary>
+    private static ContactEventKind KindNow(ref PairRecord pair)
+    {
+        bool lasting = !pair.IsNew && pair.WasTrigger == pair.IsTrigger;
+        return pair.IsTrigger
+            ? (lasting ? ContactEventKind.TriggerStay : ContactEventKind.TriggerEnter)
+            : (lasting ? ContactEventKind.CollisionStay : ContactEventKind.CollisionEnter);
     }
 
     private static ContactEventKind ExitOf(bool trigger) =>
@@ -133,21 +136,12 @@ internal sealed class ContactTracker
         {
             // Only a handler can change what any collider's components take: the epoch is asked again after each.
             int epoch = ReceiversEpoch();
-            for (int i = 0; i < _eventCount; i++)
+            for (int i = 0; i < _eventCount; i++) Deliver(_events[i], ref epoch);
+            // Then every pair touching now, in the order it was met.
+            for (int i = 0; i < Pairs.CurrentCount; i++)
             {
-                var e = _events[i];
-                int bit = CallbackReceivers.Bit(e.Kind);
-                // A handler of A may add components or rigidbodies, so B's kinds are asked for after A's delivery.
-                if ((KindsOf(e.Slot, sideA: true, epoch) & bit) != 0)
-                {
-                    DeliverSide(e, sideA: true);
-                    epoch = ReceiversEpoch();
-                }
-                if ((KindsOf(e.Slot, sideA: false, epoch) & bit) != 0)
-                {
-                    DeliverSide(e, sideA: false);
-                    epoch = ReceiversEpoch();
-                }
+                int slot = Pairs.CurrentSlot(i);
+                Deliver(new ContactEvent(KindNow(ref Pairs.Record(slot)), slot), ref epoch);
             }
         }
         finally
@@ -158,6 +152,22 @@ internal sealed class ContactTracker
             for (int i = 0; i < _endedCount; i++) Pairs.Release(_ended[i]);
             _endedCount = 0;
             Pairs.EndStep();
+        }
+    }
+
+    private void Deliver(in ContactEvent e, ref int epoch)
+    {
+        int bit = CallbackReceivers.Bit(e.Kind);
+        // A handler of A may add components or rigidbodies, so B's kinds are asked for after A's delivery.
+        if ((KindsOf(e.Slot, sideA: true, epoch) & bit) != 0)
+        {
+            DeliverSide(e, sideA: true);
+            epoch = ReceiversEpoch();
+        }
+        if ((KindsOf(e.Slot, sideA: false, epoch) & bit) != 0)
+        {
+            DeliverSide(e, sideA: false);
+            epoch = ReceiversEpoch();
         }
     }
 
@@ -178,11 +188,8 @@ internal sealed class ContactTracker
         return sideA ? pair.KindsA : pair.KindsB;
     }
 
-    private int KindsFor(Collider2D collider)
-    {
-        (collider.Receivers ??= new CallbackReceivers()).For(collider, _host.TreeVersion, out int kinds);
-        return kinds;
-    }
+    private int KindsFor(Collider2D collider) =>
+        (collider.Receivers ??= new CallbackReceivers()).Kinds(collider, _host.TreeVersion);
 
     /// <summary>A new epoch whenever the host's tree changed or a collider was bound anew since the last one.</summary>
     private int ReceiversEpoch()
@@ -201,7 +208,7 @@ internal sealed class ContactTracker
     {
         ref var pair = ref Pairs.Record(e.Slot);
         var (self, other) = sideA ? (pair.A!, pair.B!) : (pair.B!, pair.A!);
-        var receivers = self.Receivers!.For(self, _host.TreeVersion, out _);
+        var receivers = self.Receivers!.For(self, _host.TreeVersion, e.Kind);
         if (self.IsGone || other.IsGone) return;
         if (!e.IsExit && (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)) return;
         Collision2D collision = default;
@@ -211,25 +218,26 @@ internal sealed class ContactTracker
             if (!component.IsActiveAndEnabled) continue;
             try
             {
+                // Every receiver of the kind implements its interface (that is how it was found).
                 switch (e.Kind)
                 {
-                    case ContactEventKind.CollisionEnter when component is ICollisionEnter2D h:
-                        h.OnCollisionEnter2D(Built(ref collision, ref built, e, self, other, sideA));
+                    case ContactEventKind.CollisionEnter:
+                        Unsafe.As<ICollisionEnter2D>(component).OnCollisionEnter2D(Built(ref collision, ref built, e, self, other, sideA));
                         break;
-                    case ContactEventKind.CollisionStay when component is ICollisionStay2D h:
-                        h.OnCollisionStay2D(Built(ref collision, ref built, e, self, other, sideA));
+                    case ContactEventKind.CollisionStay:
+                        Unsafe.As<ICollisionStay2D>(component).OnCollisionStay2D(Built(ref collision, ref built, e, self, other, sideA));
                         break;
-                    case ContactEventKind.CollisionExit when component is ICollisionExit2D h:
-                        h.OnCollisionExit2D(Built(ref collision, ref built, e, self, other, sideA));
+                    case ContactEventKind.CollisionExit:
+                        Unsafe.As<ICollisionExit2D>(component).OnCollisionExit2D(Built(ref collision, ref built, e, self, other, sideA));
                         break;
-                    case ContactEventKind.TriggerEnter when component is ITriggerEnter2D h:
-                        h.OnTriggerEnter2D(other);
+                    case ContactEventKind.TriggerEnter:
+                        Unsafe.As<ITriggerEnter2D>(component).OnTriggerEnter2D(other);
                         break;
-                    case ContactEventKind.TriggerStay when component is ITriggerStay2D h:
-                        h.OnTriggerStay2D(other);
+                    case ContactEventKind.TriggerStay:
+                        Unsafe.As<ITriggerStay2D>(component).OnTriggerStay2D(other);
                         break;
-                    case ContactEventKind.TriggerExit when component is ITriggerExit2D h:
-                        h.OnTriggerExit2D(other);
+                    case ContactEventKind.TriggerExit:
+                        Unsafe.As<ITriggerExit2D>(component).OnTriggerExit2D(other);
                         break;
                 }
             }
