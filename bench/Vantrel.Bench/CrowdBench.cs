@@ -30,6 +30,7 @@ internal static class CrowdBench
 
     private static void RunCrowd()
     {
+        WarmUpCode();
         using var host = NewCrowdHost();
         var (game, spawner) = CrowdArena.Build(host);
         int living = spawner.Living.Count;
@@ -39,12 +40,55 @@ internal static class CrowdBench
         Console.WriteLine($"crowd spread: {cells} unit cells occupied, {triggers} triggers, of them {chasers} chasers sent back to a spawn point");
         var p2 = game.ThePlayer;
         Console.WriteLine($"crowd: {living} enemies, {p2.Lasers.Count(l => l.IsOn)} beams on, {p2.Companions.Count} companion, {p2.FireOrbCount} orb, {p2.VolleyCount} volleys so far");
-        Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt));
+        Measure.Print($"crowd simulation frame ({living} enemies, update + physics)", 60, 600, () => host.Frame(Dt), threadTime: true);
 
         BattleBench.PrintAllocations(host, game, 100);
         PrintArenaProbes(host, spawner);
         ComparePhysics(PhysicsWorld.Of(host));
     }
+
+    /// <summary>
+    /// Plays a crowd of its own first, in a host that is then thrown away. The runtime compiles a method quickly at
+    /// first and again, optimised with what it saw, once it has been called enough; the crowd's code takes a few
+    /// seconds to get there, in which the frames run slower code and, on a busy core, share it with the compiler.
+    /// A player meets a thousand enemies late in a run, long after that: the timed frames run the final code.
+    /// </summary>
+    private static void WarmUpCode()
+    {
+        using (var host = NewCrowdHost())
+        {
+            CrowdArena.Build(host);
+            for (int i = 0; i < CodeWarmUpFrames; i++) host.Frame(Dt);
+            // The bare copies' code too, so that neither side of a comparison starts on the first compilation.
+            var ours = PhysicsWorld.Of(host);
+            CallbackListener.Replace(ours);
+            foreach (var copy in Copies)
+            {
+                var bare = new BareAether(ours, copy.SameSweeps, copy.SameTriggers, handOut: copy.HandOut);
+                for (int i = 0; i < CodeWarmUpSteps; i++)
+                {
+                    ours.Step(0.02f);
+                    bare.Step(0.02f);
+                }
+            }
+        }
+        // The thrown-away crowd is collected now rather than in the middle of the timed frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private const int CodeWarmUpFrames = 1200;
+    private const int CodeWarmUpSteps = 300;
+
+    /// <summary>The bare copies the physics step is compared with, each with what its row is called.</summary>
+    private static readonly (bool SameSweeps, bool SameTriggers, bool HandOut, string What)[] Copies =
+    {
+        (true, true, false, "bare with the same sweeps and triggers"),
+        (true, true, true, "the same, handing each touching solid contact to the same collision listeners"),
+        (true, false, false, "bare with the same sweeps, triggers as sensors"),
+        (false, false, false, "bare on library defaults"),
+    };
 
     /// <summary>The headless host every crowd benchmark plays in: no drawing, the crowd's fixed seed.</summary>
     internal static GameHost NewCrowdHost() =>
@@ -95,13 +139,7 @@ internal static class CrowdBench
     private static void ComparePhysics(PhysicsWorld ours)
     {
         var listeners = CallbackListener.Replace(ours);
-        foreach (var (sameSweeps, sameTriggers, handOut, what) in new[]
-        {
-            (true, true, false, "bare with the same sweeps and triggers"),
-            (true, true, true, "the same, handing each touching solid contact to the same collision listeners"),
-            (true, false, false, "bare with the same sweeps, triggers as sensors"),
-            (false, false, false, "bare on library defaults"),
-        })
+        foreach (var (sameSweeps, sameTriggers, handOut, what) in Copies)
         {
             // Each copy is made just before its run, from the world as it stands then.
             var bare = new BareAether(ours, sameSweeps, sameTriggers, handOut: handOut);

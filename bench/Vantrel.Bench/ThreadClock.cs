@@ -21,7 +21,7 @@ internal static partial class ThreadClock
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
-    private static readonly bool Available = OperatingSystem.IsLinux() && Probe();
+    public static readonly bool Available = OperatingSystem.IsLinux() && Probe();
 
     public static string Kind => Available ? "main-thread CPU" : "wall time";
 
