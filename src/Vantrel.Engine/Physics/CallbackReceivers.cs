@@ -69,14 +69,16 @@ internal sealed class CallbackReceivers
 
     private void Rebuild(GameObject own, GameObject? other)
     {
-        var found = new List<Component>();
+        var found = new List<(Component Receiver, int Kinds)>();
         _kinds = 0;
         Collect(own, found);
         if (other != null) Collect(other, found);
         for (int kind = 0; kind < KindCount; kind++)
         {
             int bit = Bit((ContactEventKind)kind);
-            _byKind[kind] = (_kinds & bit) == 0 ? Array.Empty<Component>() : found.Where(c => (KindsOf(c) & bit) != 0).ToArray();
+            _byKind[kind] = (_kinds & bit) == 0
+                ? Array.Empty<Component>()
+                : found.Where(f => (f.Kinds & bit) != 0).Select(f => f.Receiver).ToArray();
         }
         _built = true;
         _other = other;
@@ -90,7 +92,7 @@ internal sealed class CallbackReceivers
         return (components.Count, components.Count > 0 ? components[^1] : null);
     }
 
-    private void Collect(GameObject o, List<Component> found)
+    private void Collect(GameObject o, List<(Component, int)> found)
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
@@ -98,7 +100,7 @@ internal sealed class CallbackReceivers
             var c = components[i];
             int kinds = KindsOf(c);
             if (kinds == 0) continue;
-            found.Add(c);
+            found.Add((c, kinds));
             _kinds |= kinds;
         }
     }
