@@ -46,6 +46,8 @@ internal static class GameBench
             GameApp.Configure(host);
             var data = SaveData.Instance.Data;
             data.SlotUnlockedCount = 20;
+            // A player past the first-start tutorial, which holds auto-merge back while it runs.
+            GameApp.SkipTutorial();
             // Twenty top-level cards: auto-merge looks for a pair every frame and never finds one (its worst case).
             for (int i = 0; i < 20; i++) data.AddInventoryItem(new BladeInfo(9) { id = data.GetNextIDAndPlus() });
             host.Scenes.LoadNow(GameApp.TitleScene);
@@ -53,7 +55,7 @@ internal static class GameBench
             var title = GameManager.Instance.TitleScript!;
             title.OnAutoClick();
             for (int i = 0; i < 60; i++) Frame(host);
-            if (title.MergeCardList.Count != 20 || !title.IsAutoMergeOn) throw new InvalidOperationException("board not set up");
+            if (title.MergeCardList.Count != 20 || !title.IsAutoMergeOn) throw new InvalidOperationException($"board not set up: {title.MergeCardList.Count} cards, auto-merge {title.IsAutoMergeOn}");
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++) host.Frame(Dt);
             long a1 = GC.GetAllocatedBytesForCurrentThread();

@@ -16,6 +16,8 @@ internal static class TableLoadBench
         var times = new List<double>();
         using var host = new GameHost(new HeadlessPlatform());
         if (quiet) Log.ClearSinks(); // the stage tables log every line; this shows the cost without a console
+        // A load hands the blade table's sprite names to the game manager, which reads the record.
+        GameServices.RegisterThrough<GameManager>(host);
         for (int i = 0; i < runs; i++)
         {
             var sw = Stopwatch.StartNew();
