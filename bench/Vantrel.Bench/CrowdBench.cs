@@ -64,7 +64,7 @@ internal static class CrowdBench
             CallbackListener.Replace(ours);
             foreach (var copy in Copies)
             {
-                var bare = new BareAether(ours, copy.SameSweeps, copy.SameTriggers, handOut: copy.HandOut);
+                var bare = new BareAether(ours, copy.SameSweeps, copy.SameTriggers, callbacks: copy.Callbacks);
                 for (int i = 0; i < CodeWarmUpSteps; i++)
                 {
                     ours.Step(0.02f);
@@ -82,12 +82,13 @@ internal static class CrowdBench
     private const int CodeWarmUpSteps = 300;
 
     /// <summary>The bare copies the physics step is compared with, each with what its row is called.</summary>
-    private static readonly (bool SameSweeps, bool SameTriggers, bool HandOut, string What)[] Copies =
+    private static readonly (bool SameSweeps, bool SameTriggers, BareCallbacks Callbacks, string What)[] Copies =
     {
-        (true, true, false, "bare with the same sweeps and triggers"),
-        (true, true, true, "the same, handing each touching solid contact to the same collision listeners"),
-        (true, false, false, "bare with the same sweeps, triggers as sensors"),
-        (false, false, false, "bare on library defaults"),
+        (true, true, BareCallbacks.Every, "bare with the same sweeps and triggers, handing the same callbacks to the same listeners"),
+        (true, true, BareCallbacks.None, "the same, handing out nothing"),
+        (true, true, BareCallbacks.CollisionStays, "the same, handing out the collision stays alone"),
+        (true, false, BareCallbacks.None, "bare with the same sweeps, triggers as sensors, handing out nothing"),
+        (false, false, BareCallbacks.None, "bare on library defaults, handing out nothing"),
     };
 
     /// <summary>The headless host every crowd benchmark plays in: no drawing, the crowd's fixed seed.</summary>
@@ -126,10 +127,11 @@ internal static class CrowdBench
         Console.WriteLine($"  enemies outside the arena (probing each step, each probe stopping at its second find): {counts.Count}, {spread}");
     }
 
-    // Our step beside bare Aether worlds holding copies of the same bodies and fixtures: one that does all ours does
-    // to the library (the same sweep filter, triggers as disabled solid contacts: the adapter's own cost), one with
-    // the same sweeps and triggers as plain sensors (as a game on Aether alone would make them), and one on the
-    // library's defaults.
+    // Our step beside bare Aether worlds holding copies of the same bodies and fixtures. The first does all ours does
+    // to the library (the same sweep filter, triggers as disabled solid contacts) and hands the same callbacks to the
+    // same listeners, as a game on Aether alone would: the adapter's own cost. The same copy handing out nothing, or
+    // the collision stays alone, shows what the callbacks cost on either side; then one with the same sweeps and
+    // triggers as plain sensors, and one on the library's defaults.
     // The battle's handlers answer the callbacks our step delivers: enemies turn back on every touch, the companion
     // bounces, missiles explode. A copy without the game cannot answer, so the two crowds would part (ours bouncing
     // about with a fifth more touching pairs after the run, the copy's coming to rest): the handlers are switched off
@@ -139,19 +141,19 @@ internal static class CrowdBench
     private static void ComparePhysics(PhysicsWorld ours)
     {
         var listeners = CallbackListener.Replace(ours);
-        foreach (var (sameSweeps, sameTriggers, handOut, what) in Copies)
+        foreach (var (sameSweeps, sameTriggers, callbacks, what) in Copies)
         {
             // Each copy is made just before its run, from the world as it stands then.
-            var bare = new BareAether(ours, sameSweeps, sameTriggers, handOut: handOut);
+            var bare = new BareAether(ours, sameSweeps, sameTriggers, callbacks: callbacks);
             string name = $"physics step, 0.02 s ({what})";
-            long taken = CallbackListener.Taken(listeners);
-            SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), PhysicsRounds);
-            if (handOut)
-            {
-                const int steps = WarmUpRounds + PhysicsRounds;
-                long bareTook = bare.HandedOut, oursTook = CallbackListener.Taken(listeners) - taken - bareTook;
-                Console.WriteLine($"  callbacks a step: ours {oursTook / (double)steps:0.0} (every kind), bare {bareTook / (double)steps:0.0} (collision stays)");
-            }
+            long taken = 0, bareTaken = 0;
+            // Counted over the timed rounds: in its first step the copy hears every overlap it starts among as new.
+            SideBySide(name, () => ours.Step(0.02f), () => bare.Step(0.02f), PhysicsRounds,
+                timing: () => (taken, bareTaken) = (CallbackListener.Taken(listeners), bare.HandedOut));
+            long bareTook = bare.HandedOut - bareTaken, oursTook = CallbackListener.Taken(listeners) - taken - bareTook;
+            Console.WriteLine($"  callbacks a step: ours {oursTook / (double)PhysicsRounds:0.00} (every kind), bare {bareTook / (double)PhysicsRounds:0.00}" +
+                (callbacks == BareCallbacks.CollisionStays ? " (collision stays)" : "") +
+                (callbacks == BareCallbacks.Every && oursTook != bareTook ? " (NOT the same: the comparison is off)" : ""));
             // Both report the trigger pairs of kinematic bodies with static ones, which the library never makes.
             Console.WriteLine($"  after the run: ours {ours.BodyCount} bodies, {ours.AetherWorld.ContactCount} contacts, {BareAether.Touching(ours.AetherWorld)} touching " +
                 $"({ours.ContactPairs.CurrentCount} pairs reported); bare {bare.World.BodyList.Count} bodies, {bare.World.ContactCount} contacts, {bare.TouchingPairs} touching " +
@@ -179,9 +181,11 @@ internal static class CrowdBench
     }
 
     /// <summary>Times two actions alternately, one sample each per round, and prints both and their ratio.</summary>
-    public static void SideBySide(string name, Action ours, Action bare, int rounds)
+    /// <param name="timing">Called once the warm-up rounds are over, before the first timed one.</param>
+    public static void SideBySide(string name, Action ours, Action bare, int rounds, Action? timing = null)
     {
         for (int i = 0; i < WarmUpRounds; i++) { ours(); bare(); }
+        timing?.Invoke();
         var a = new double[rounds];
         var b = new double[rounds];
         for (int i = 0; i < rounds; i++)
