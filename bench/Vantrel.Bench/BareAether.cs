@@ -61,8 +61,9 @@ internal sealed class BareAether
     private readonly HashSet<Contact> _begun = new();
     private readonly List<(Fixture A, Fixture B, bool Trigger)> _ended = new();
 
-    /// <summary>Callback kinds, in the order of <see cref="Kind"/>'s values.</summary>
+    /// <summary>The kinds of callback, each with its own listeners on a collider.</summary>
     private enum Kind { CollisionEnter, CollisionStay, CollisionExit, TriggerEnter, TriggerStay, TriggerExit }
+    private const int KindCount = 6;
 
     /// <param name="between">Called before each body and each fixture is copied: what else a program allocates
     /// meanwhile (the layout benchmark makes objects there, so that the copy's bodies lie apart in memory).</param>
@@ -136,7 +137,7 @@ internal sealed class BareAether
         var objects = new List<GameObject> { collider.GameObject };
         if (collider.AttachedRigidbody is { } rb && rb.GameObject != collider.GameObject) objects.Add(rb.GameObject);
         var components = objects.SelectMany(o => o.Components).Where(c => c.Enabled).ToList();
-        var byKind = new Component[6][];
+        var byKind = new Component[KindCount][];
         for (int kind = 0; kind < byKind.Length; kind++)
         {
             bool handed = callbacks == BareCallbacks.Every || kind == (int)Kind.CollisionStay;
