@@ -195,7 +195,7 @@ internal sealed class BareAether
                 continue;
             }
             c.GetWorldManifold(out var normal, out var points);
-            if (_callbacks != BareCallbacks.None) HandOut(c, began ? Kind.CollisionEnter : Kind.CollisionStay, normal, points);
+            if (_callbacks != BareCallbacks.None) HandOut(c, began ? Kind.CollisionEnter : Kind.CollisionStay, normal, points, c.FixtureA, c.FixtureB);
         }
         _begun.Clear();
         TouchingPairs = touching;
@@ -220,7 +220,7 @@ internal sealed class BareAether
         foreach (var (a, b, trigger) in _ended)
         {
             if (trigger) HandOut(Kind.TriggerExit, a, b);
-            else HandOut(default(Contact), Kind.CollisionExit, default, default, a, b);
+            else HandOut(null, Kind.CollisionExit, default, default, a, b);
         }
         _ended.Clear();
         foreach (var (key, step) in _lastFound)
@@ -257,9 +257,7 @@ internal sealed class BareAether
         HandedOut += listeners.Length;
     }
 
-    private void HandOut(Contact c, Kind kind, AetherVector2 normal, nkast.Aether.Physics2D.Common.FixedArray2<AetherVector2> points) =>
-        HandOut(c, kind, normal, points, c.FixtureA, c.FixtureB);
-
+    /// <summary>A collision callback to both sides' listeners; an exit (no contact any more) carries no points.</summary>
     private void HandOut(Contact? c, Kind kind, AetherVector2 normal, nkast.Aether.Physics2D.Common.FixedArray2<AetherVector2> points,
         Fixture fixtureA, Fixture fixtureB)
     {
